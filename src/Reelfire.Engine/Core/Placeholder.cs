@@ -1,0 +1,5 @@
+namespace Reelfire.Engine.Core;
+
+internal static class Placeholder
+{
+}
