@@ -1,5 +1,0 @@
-namespace Reelfire.Engine.Core;
-
-internal static class Placeholder
-{
-}

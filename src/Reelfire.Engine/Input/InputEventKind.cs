@@ -1,0 +1,10 @@
+namespace Reelfire.Engine.Input;
+
+public enum InputEventKind
+{
+    PointerDown,
+    PointerMove,
+    PointerUp,
+    KeyDown,
+    KeyUp,
+}

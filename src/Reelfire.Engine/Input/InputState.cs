@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Reelfire.Engine.Input;
+
+/// <summary>
+/// The frame's input as data: the primary pointer (the mouse, or one finger) and keys. "Down" and "Up" mean
+/// "this frame"; "Held" lasts from press to release. Positions are pixels from the lower left, y up.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] _keysHeld = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _keysDown = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _keysUp = new bool[Enum.GetValues<Key>().Length];
+    private Vector2 _frameStartPosition;
+
+    public bool PointerDown { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerUp { get; private set; }
+
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Pointer movement since the previous frame.</summary>
+    public Vector2 PointerDelta => PointerPosition - _frameStartPosition;
+
+    /// <summary>Where the current (or last) press began.</summary>
+    public Vector2 PressPosition { get; private set; }
+
+    public bool GetKeyDown(Key key) => _keysDown[(int)key];
+
+    public bool GetKey(Key key) => _keysHeld[(int)key];
+
+    public bool GetKeyUp(Key key) => _keysUp[(int)key];
+
+    /// <summary>Clears this-frame flags; the loop calls it before polling the source.</summary>
+    internal void BeginFrame()
+    {
+        PointerDown = false;
+        PointerUp = false;
+        _frameStartPosition = PointerPosition;
+        Array.Clear(_keysDown);
+        Array.Clear(_keysUp);
+    }
+
+    public void Apply(in InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.PointerDown:
+                PointerPosition = e.Position;
+                PressPosition = e.Position;
+                if (!PointerHeld) PointerDown = true;
+                PointerHeld = true;
+                break;
+            case InputEventKind.PointerMove:
+                PointerPosition = e.Position;
+                break;
+            case InputEventKind.PointerUp:
+                PointerPosition = e.Position;
+                if (PointerHeld) PointerUp = true;
+                PointerHeld = false;
+                break;
+            case InputEventKind.KeyDown:
+                if (!_keysHeld[(int)e.Key]) _keysDown[(int)e.Key] = true;
+                _keysHeld[(int)e.Key] = true;
+                break;
+            case InputEventKind.KeyUp:
+                if (_keysHeld[(int)e.Key]) _keysUp[(int)e.Key] = true;
+                _keysHeld[(int)e.Key] = false;
+                break;
+        }
+    }
+}

@@ -1,0 +1,282 @@
+using Reelfire.Engine.Core;
+using Reelfire.Engine.Input;
+using Reelfire.Engine.Physics;
+using Reelfire.Engine.Tweening;
+
+namespace Reelfire.Engine.Loop;
+
+/// <summary>
+/// The engine's frame loop and the owner of everything that lives in it. One frame, in this order:
+/// <list type="number">
+/// <item>poll input (this-frame flags cleared, then the source's events applied);</item>
+/// <item>fixed steps of <see cref="GameTime.FixedDeltaTime"/> game seconds through an accumulator with a catch-up cap;
+///   each step runs the fixed updates, the physics step (with trigger enter/stay/exit callbacks), then resumes the
+///   timed sequences waiting for a fixed step;</item>
+/// <item>Start for components that went live since the last frame, then the updates;</item>
+/// <item>timed sequences resume, awaited delays complete, work posted to the main thread runs, tweens advance
+///   (game-time tweens by the scaled frame time, real-time tweens by the unscaled one);</item>
+/// <item>late updates;</item>
+/// <item>drawing (the backend's renderer, if any);</item>
+/// <item>objects destroyed during the frame go away, then a requested scene load takes place.</item>
+/// </list>
+/// Objects created or destroyed during a phase join or leave the update lists between passes, never inside one.
+/// </summary>
+public sealed class GameLoop
+{
+    [ThreadStatic]
+    private static GameLoop? t_current;
+
+    private readonly IClock _clock;
+    private readonly List<EngineObject> _destroyQueue = new(64);
+    private readonly List<(EngineObject Target, double Deadline)> _timedDestroys = [];
+    private readonly List<LoopException> _exceptions = [];
+    private readonly Action<Component> _callUpdate = static c => c.Update();
+    private readonly Action<Component> _callFixedUpdate = static c => c.FixedUpdate();
+    private readonly Action<Component> _callLateUpdate = static c => c.LateUpdate();
+    private readonly Action<Exception, Component> _onError;
+    private double _lastClock = double.NaN;
+    private double _startClock;
+
+    public GameLoop(IClock clock, IInputSource? inputSource = null)
+    {
+        _clock = clock;
+        InputSource = inputSource;
+        _onError = ReportException;
+        Time = new GameTime();
+        Input = new InputState();
+        Application = new ApplicationState();
+        Screen = new ScreenState();
+        Lifecycle = new ComponentLifecycle(this);
+        Coroutines = new CoroutineScheduler(this);
+        Delays = new DelayScheduler(this);
+        MainThread = new MainThreadContext(this, Environment.CurrentManagedThreadId);
+        Tweens = new TweenRunner();
+        Physics = new PhysicsWorld();
+        t_current = this;
+        Scenes = new SceneManager(this);
+    }
+
+    /// <summary>The loop running on this thread.</summary>
+    public static GameLoop Current => t_current ?? throw new InvalidOperationException("No game loop runs on this thread; create a host first.");
+
+    public static bool HasCurrent => t_current is not null;
+
+    public GameTime Time { get; }
+
+    public InputState Input { get; }
+
+    public IInputSource? InputSource { get; set; }
+
+    public ApplicationState Application { get; }
+
+    public ScreenState Screen { get; }
+
+    public SceneManager Scenes { get; }
+
+    public ComponentLifecycle Lifecycle { get; }
+
+    public CoroutineScheduler Coroutines { get; }
+
+    public DelayScheduler Delays { get; }
+
+    public MainThreadContext MainThread { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>True between the start and the end of <see cref="RunFrame"/>.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Exceptions thrown by game code and caught by the loop (the frame went on).</summary>
+    public IReadOnlyList<LoopException> Exceptions => _exceptions;
+
+    /// <summary>Raised for every caught exception, for logging.</summary>
+    public event Action<LoopException>? ExceptionCaught;
+
+    /// <summary>Makes this loop the current one of the calling thread (hosts call it before running frames).</summary>
+    public void MakeCurrent() => t_current = this;
+
+    public void Start()
+    {
+        MakeCurrent();
+        _startClock = _clock.NowSeconds;
+        _lastClock = _startClock;
+        Application.IsPlaying = true;
+    }
+
+    /// <summary>Runs one frame in the documented order.</summary>
+    public void RunFrame()
+    {
+        if (!Application.IsPlaying) Start();
+        MakeCurrent();
+        double now = _clock.NowSeconds;
+        double realDelta = Math.Max(0, now - _lastClock);
+        _lastClock = now;
+        Time.BeginFrame(now - _startClock, realDelta);
+
+        SynchronizationContext? previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        InFrame = true;
+        try
+        {
+            // 1. Input.
+            Input.BeginFrame();
+            InputSource?.Poll(Input);
+
+            // 2. Fixed steps.
+            int steps = Time.TakeFixedSteps();
+            for (int i = 0; i < steps; i++) RunFixedStep();
+
+            // 3. Starts, then updates.
+            Lifecycle.RunPendingStarts();
+            Lifecycle.Updates.Run(_callUpdate, _onError);
+
+            // 4. Timed sequences, delays, posted work, tweens.
+            Coroutines.ResumeFrame();
+            Delays.Resume();
+            MainThread.Drain();
+            Tweens.Advance(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
+
+            // 5. Late updates.
+            Lifecycle.LateUpdates.Run(_callLateUpdate, _onError);
+
+            // 6. Drawing.
+            Renderer?.Render(this);
+
+            // 7. Destruction, then scene loads.
+            ProcessDestroys();
+            Scenes.AdvanceBackgroundLoads();
+            Scenes.ApplyPendingLoads();
+        }
+        finally
+        {
+            InFrame = false;
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+    }
+
+    /// <summary>Application focus from the host; the matching callbacks run at once.</summary>
+    public void SetFocus(bool hasFocus)
+    {
+        if (Application.HasFocus == hasFocus) return;
+        Application.HasFocus = hasFocus;
+        Lifecycle.DispatchFocus(hasFocus);
+    }
+
+    /// <summary>Application pause (minimised) from the host.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (Application.IsPaused == paused) return;
+        Application.IsPaused = paused;
+        Lifecycle.DispatchPause(paused);
+    }
+
+    /// <summary>Ends the run: pending delays are dropped and every object is destroyed with its callbacks.</summary>
+    public void Shutdown()
+    {
+        if (!Application.IsPlaying) return;
+        MakeCurrent();
+        Application.IsPlaying = false;
+        Delays.AbandonAll();
+        DestroyAllIn(Scenes.ActiveScene);
+        DestroyAllIn(Scenes.Persistent);
+    }
+
+    /// <summary>Runs code on the main thread at the next resumption point; safe from any thread.</summary>
+    public void Post(Action action) => MainThread.Post(static s => ((Action)s!)(), action);
+
+    public void Destroy(EngineObject? obj, float delaySeconds)
+    {
+        if (obj is null || obj.IsDestroyed) return;
+        if (delaySeconds > 0f)
+        {
+            _timedDestroys.Add((obj, Time.Time + delaySeconds));
+            return;
+        }
+        if (obj is GameObject go)
+        {
+            if (go.IsDestroyPending) return;
+            go.IsDestroyPending = true;
+        }
+        if (!InFrame)
+        {
+            DestroyNow(obj);
+            return;
+        }
+        _destroyQueue.Add(obj);
+    }
+
+    public void DestroyImmediate(EngineObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed) return;
+        DestroyNow(obj);
+    }
+
+    internal void ReportException(Exception ex, Component? source)
+    {
+        var record = new LoopException(ex, LoopException.Describe(source), Time.FrameCount);
+        _exceptions.Add(record);
+        ExceptionCaught?.Invoke(record);
+    }
+
+    private void RunFixedStep()
+    {
+        Time.InFixedStep = true;
+        try
+        {
+            Lifecycle.FixedUpdates.Run(_callFixedUpdate, _onError);
+            Physics.Step(Time.FixedDeltaTime);
+            Coroutines.ResumeFixed();
+        }
+        finally
+        {
+            Time.InFixedStep = false;
+            Time.AdvanceFixedTime();
+        }
+    }
+
+    private void ProcessDestroys()
+    {
+        if (_timedDestroys.Count > 0)
+        {
+            double now = Time.Time;
+            for (int i = 0; i < _timedDestroys.Count; i++)
+            {
+                (EngineObject target, double deadline) = _timedDestroys[i];
+                if (now >= deadline - 1e-9)
+                {
+                    _timedDestroys.RemoveAt(i--);
+                    Destroy(target, 0f);
+                }
+            }
+        }
+        // Callbacks may destroy more; those go in the same pass.
+        for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+    }
+
+    private void DestroyNow(EngineObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        switch (obj)
+        {
+            case GameObject go:
+                Lifecycle.DestroyTree(go);
+                break;
+            case Component c:
+                Lifecycle.DestroyComponent(c);
+                break;
+            default:
+                obj.IsDestroyed = true;
+                break;
+        }
+    }
+
+    private void DestroyAllIn(Scene scene)
+    {
+        for (int i = scene.Roots.Count - 1; i >= 0; i--) DestroyNow(scene.Roots[i]);
+    }
+}
