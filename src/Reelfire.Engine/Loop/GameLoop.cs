@@ -34,6 +34,7 @@ public sealed class GameLoop
     private readonly Action<Component> _callFixedUpdate = static c => c.FixedUpdate();
     private readonly Action<Component> _callLateUpdate = static c => c.LateUpdate();
     private readonly Action<Exception, Component> _onError;
+    private readonly Dictionary<Type, object> _features = [];
     private double _lastClock = double.NaN;
     private double _startClock;
 
@@ -95,6 +96,18 @@ public sealed class GameLoop
 
     /// <summary>Raised for every caught exception, for logging.</summary>
     public event Action<LoopException>? ExceptionCaught;
+
+    /// <summary>
+    /// A per-loop service of a subsystem (a registry of cameras, renderers, canvases...), created on first use.
+    /// Keeping them per loop, not static, lets several loops (tests) run side by side.
+    /// </summary>
+    public T GetFeature<T>(Func<GameLoop, T> create) where T : class
+    {
+        if (_features.TryGetValue(typeof(T), out object? existing)) return (T)existing;
+        T made = create(this);
+        _features[typeof(T)] = made;
+        return made;
+    }
 
     /// <summary>Makes this loop the current one of the calling thread (hosts call it before running frames).</summary>
     public void MakeCurrent() => t_current = this;
