@@ -25,7 +25,7 @@ public class Camera : Behaviour
     {
         get
         {
-            List<Camera> enabled = Enabled(GameLoop.Current);
+            List<Camera> enabled = EnabledCameras(GameLoop.Current);
             for (int i = 0; i < enabled.Count; i++)
             {
                 Camera c = enabled[i];
@@ -35,7 +35,7 @@ public class Camera : Behaviour
         }
     }
 
-    public static IReadOnlyList<Camera> AllEnabled => Enabled(GameLoop.Current);
+    public static IReadOnlyList<Camera> AllEnabled => EnabledCameras(GameLoop.Current);
 
     public float Aspect => Loop.Screen.Width / (float)Loop.Screen.Height;
 
@@ -80,9 +80,9 @@ public class Camera : Behaviour
         return new Vector3((ndcX + 1f) * 0.5f * screen.Width, (ndcY + 1f) * 0.5f * screen.Height, local.Z);
     }
 
-    protected internal override void OnEnable() => Enabled(Loop).Add(this);
+    protected internal override void OnEnable() => EnabledCameras(Loop).Add(this);
 
-    protected internal override void OnDisable() => Enabled(Loop).Remove(this);
+    protected internal override void OnDisable() => EnabledCameras(Loop).Remove(this);
 
-    private static List<Camera> Enabled(GameLoop loop) => loop.GetFeature(static _ => new List<Camera>());
+    private static List<Camera> EnabledCameras(GameLoop loop) => loop.GetFeature(static _ => new List<Camera>());
 }
