@@ -1,0 +1,114 @@
+using Raylib_cs;
+using Reelfire.Engine.Audio;
+using Reelfire.Engine.Loop;
+using static Raylib_cs.Raylib;
+
+namespace Reelfire.Engine.Raylib;
+
+/// <summary>
+/// Runs the game loop in a real window in real time: a resizable portrait window, mouse and keys as input events,
+/// focus and minimise as loop focus and pause, sound on the device when there is one, drawing through
+/// <see cref="RaylibRenderer"/>.
+/// <para>
+/// Frame rate: <see cref="ApplicationState.TargetFrameRate"/> &gt; 0 caps the rate, 0 leaves it uncapped, -1 (the
+/// default) means 60; a <see cref="ApplicationState.VSyncCount"/> above 0 waits for the display instead.
+/// </para>
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private const int DefaultFrameRate = 60;
+
+    private readonly Action<string> _log;
+    private readonly RaylibAudioBackend? _audio;
+    private int _appliedFrameRate = int.MinValue;
+    private int _appliedVSync = -1;
+    private bool _disposed;
+
+    public DesktopHost(DesktopHostOptions? options = null)
+    {
+        options ??= new DesktopHostOptions();
+        ArgumentOutOfRangeException.ThrowIfLessThan(options.Width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(options.Height, 1);
+        _log = options.Log;
+        SetTraceLogLevel(options.VerboseBackendLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display? set DISPLAY or use --headless).");
+        // Escape belongs to the game (back), not to raylib's quit shortcut.
+        SetExitKey(KeyboardKey.Null);
+
+        Loop = new GameLoop(new StopwatchClock(), new RaylibInput());
+        Loop.Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+        Renderer = new RaylibRenderer(_log);
+        Renderer.Initialize();
+        Loop.Renderer = Renderer;
+
+        _audio = options.Audio ? RaylibAudioBackend.TryCreate(_log) : null;
+        if (_audio is not null) AudioSystem.Of(Loop).Backend = _audio;
+        Loop.Start();
+    }
+
+    public GameLoop Loop { get; }
+
+    public RaylibRenderer Renderer { get; }
+
+    /// <summary>True when sound goes to a device; false when the game runs silent.</summary>
+    public bool HasAudioDevice => _audio is not null;
+
+    /// <summary>True once the window was asked to close or the game called Quit.</summary>
+    public bool ShouldClose => WindowShouldClose() || Loop.Application.QuitRequested;
+
+    /// <summary>Runs one frame: window state, the loop (which draws), then the audio streams.</summary>
+    public void RunFrame()
+    {
+        ApplyFrameRate();
+        if (IsWindowResized() || GetScreenWidth() != Loop.Screen.Width || GetScreenHeight() != Loop.Screen.Height)
+        {
+            int w = GetScreenWidth(), h = GetScreenHeight();
+            if (w > 0 && h > 0) Loop.Screen.SetSize(w, h);
+        }
+        bool minimised = IsWindowMinimized();
+        if (minimised != Loop.Application.IsPaused)
+        {
+            Loop.SetPaused(minimised);
+            AudioSystem.Of(Loop).Backend.SetAllPaused(minimised);
+        }
+        Loop.SetFocus(IsWindowFocused());
+        Loop.RunFrame();
+        AudioSystem.Of(Loop).Backend.Update();
+    }
+
+    /// <summary>Runs frames until the window closes, the game quits, or <paramref name="stop"/> says so.</summary>
+    public void Run(Func<bool>? stop = null)
+    {
+        while (!ShouldClose && (stop is null || !stop())) RunFrame();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Loop.Shutdown();
+        Renderer.Dispose();
+        _audio?.Dispose();
+        CloseWindow();
+    }
+
+    private void ApplyFrameRate()
+    {
+        ApplicationState app = Loop.Application;
+        if (app.TargetFrameRate == _appliedFrameRate && app.VSyncCount == _appliedVSync) return;
+        _appliedFrameRate = app.TargetFrameRate;
+        _appliedVSync = app.VSyncCount;
+        if (app.VSyncCount > 0)
+        {
+            SetWindowState(ConfigFlags.VSyncHint);
+            SetTargetFPS(0);
+            return;
+        }
+        ClearWindowState(ConfigFlags.VSyncHint);
+        SetTargetFPS(app.TargetFrameRate switch { < 0 => DefaultFrameRate, var n => n });
+    }
+}

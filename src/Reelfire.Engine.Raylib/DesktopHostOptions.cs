@@ -1,0 +1,22 @@
+namespace Reelfire.Engine.Raylib;
+
+/// <summary>How the desktop window starts.</summary>
+public sealed record DesktopHostOptions
+{
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public string Title { get; init; } = "Reelfire";
+
+    public bool Msaa { get; init; } = true;
+
+    /// <summary>Open the sound device (when false, or when there is none, the game runs silent).</summary>
+    public bool Audio { get; init; } = true;
+
+    /// <summary>Show raylib's own information lines (otherwise only its warnings and errors).</summary>
+    public bool VerboseBackendLog { get; init; }
+
+    /// <summary>Where the host's own messages go.</summary>
+    public Action<string> Log { get; init; } = static m => Console.Error.WriteLine(m);
+}

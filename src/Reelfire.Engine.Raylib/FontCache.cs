@@ -1,0 +1,53 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Reelfire.Engine.Raylib;
+
+/// <summary>
+/// One raylib Font per face and whole pixel size, made on first use and kept: text drawn at its font's native size
+/// with point filtering and whole-pixel positions stays crisp, where a scaled atlas blurs or jags.
+/// </summary>
+internal sealed class FontCache : IDisposable
+{
+    private const int MinSize = 6;
+    private const int MaxSize = 200;
+
+    private readonly byte[]? _regular;
+    private readonly byte[]? _bold;
+    private readonly Dictionary<int, Font> _fonts = [];
+    private readonly int[] _codepoints;
+
+    public FontCache(Action<string> log)
+    {
+        _regular = InterFont.Load(InterFont.Regular);
+        _bold = InterFont.Load(InterFont.Bold) ?? _regular;
+        if (_regular is null) log("The Inter font could not be read; texts use raylib's built-in font.");
+        // Printable ASCII, Latin-1 and a few symbols a game shows (arrows, multiplication sign, bullet, ellipsis).
+        var cps = new List<int>();
+        for (int c = 32; c < 127; c++) cps.Add(c);
+        for (int c = 160; c < 256; c++) cps.Add(c);
+        cps.AddRange([0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x20AC, 0x2013, 0x2014, 0x2019, 0x201C, 0x201D]);
+        _codepoints = [.. cps];
+    }
+
+    public bool HasInter => _regular is not null;
+
+    public Font Get(int pixelSize, bool bold = false)
+    {
+        pixelSize = Math.Clamp(pixelSize, MinSize, MaxSize);
+        int key = bold ? -pixelSize : pixelSize;
+        if (_fonts.TryGetValue(key, out Font font)) return font;
+        byte[]? data = bold ? _bold : _regular;
+        font = data is null ? GetFontDefault() : LoadFontFromMemory(".ttf", data, pixelSize, _codepoints, _codepoints.Length);
+        if (data is not null) SetTextureFilter(font.Texture, TextureFilter.Point);
+        _fonts[key] = font;
+        return font;
+    }
+
+    public void Dispose()
+    {
+        if (_regular is not null)
+            foreach (Font f in _fonts.Values) UnloadFont(f);
+        _fonts.Clear();
+    }
+}

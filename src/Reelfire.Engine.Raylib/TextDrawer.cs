@@ -1,0 +1,183 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineColor = Reelfire.Engine.Core.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Reelfire.Engine.Raylib;
+
+/// <summary>
+/// Lays out and draws text glyph by glyph at whole pixels, in the font made for the exact size. Rich text knows
+/// &lt;color=#rrggbb[aa]&gt; (or a few names) ... &lt;/color&gt; and &lt;b&gt; ... &lt;/b&gt;; tags are parsed in place,
+/// so drawing allocates nothing. Lines break at '\n' and, when a width is given, between words.
+/// </summary>
+internal sealed class TextDrawer(FontCache fonts)
+{
+    private const int MaxColorDepth = 8;
+
+    public FontCache Fonts { get; } = fonts;
+
+    public float LineHeight(int size) => MathF.Ceiling(size * 1.2f);
+
+    /// <summary>Width and height of the text's layout; <paramref name="maxWidth"/> &lt;= 0 means no wrapping.</summary>
+    public Vector2 Measure(string text, int size, bool rich, float maxWidth = 0f)
+    {
+        float widest = 0f;
+        int lines = 0;
+        int pos = 0;
+        bool bold = false;
+        while (pos <= text.Length)
+        {
+            int end = NextLine(text, pos, size, rich, maxWidth, ref bold, out float width, out int next);
+            _ = end;
+            widest = Math.Max(widest, width);
+            lines++;
+            if (next > text.Length) break;
+            pos = next;
+        }
+        return new Vector2(widest, lines * LineHeight(size));
+    }
+
+    /// <summary>Draws into a box given in raylib pixels (top-left origin, y down).</summary>
+    public void Draw(string text, Rectangle box, int size, EngineColor color, TextAlign align, bool rich, float alpha = 1f, bool wrap = true)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0) return;
+        float maxWidth = wrap ? box.Width : 0f;
+        Vector2 total = Measure(text, size, rich, maxWidth);
+        float y = MathF.Round(box.Y + (box.Height - total.Y) * align.Vertical);
+        Span<RlColor> colors = stackalloc RlColor[MaxColorDepth];
+        int depth = 0;
+        colors[0] = ColorConvert.ToRaylib(color, alpha);
+        bool bold = false;
+        bool measureBold = false;
+        int pos = 0;
+        while (pos <= text.Length)
+        {
+            int end = NextLine(text, pos, size, rich, maxWidth, ref measureBold, out float width, out int next);
+            float x = MathF.Round(box.X + (box.Width - width) * align.Horizontal);
+            for (int i = pos; i < end; i++)
+            {
+                char ch = text[i];
+                if (rich && ch == '<' && TryTag(text, i, colors, ref depth, ref bold, alpha, apply: true, out int tagEnd))
+                {
+                    i = tagEnd;
+                    continue;
+                }
+                Font font = Fonts.Get(size, bold);
+                int cp = char.IsSurrogate(ch) ? '?' : ch;
+                if (cp != ' ') DrawTextCodepoint(font, cp, new Vector2(x, y), size, colors[depth]);
+                x += Advance(font, cp);
+            }
+            y += LineHeight(size);
+            if (next > text.Length) break;
+            pos = next;
+        }
+    }
+
+    /// <summary>
+    /// Finds the end of the line that starts at <paramref name="start"/>: at a newline, or at the last space that
+    /// keeps it within <paramref name="maxWidth"/>. <paramref name="next"/> is where the following line starts
+    /// (past the text's end when this was the last line).
+    /// </summary>
+    private int NextLine(string text, int start, int size, bool rich, float maxWidth, ref bool bold, out float width, out int next)
+    {
+        float x = 0f;
+        int lastSpace = -1;
+        float widthAtSpace = 0f;
+        bool boldAtSpace = bold;
+        Span<RlColor> scratch = stackalloc RlColor[MaxColorDepth];
+        int depth = 0;
+        for (int i = start; i < text.Length; i++)
+        {
+            char ch = text[i];
+            if (ch == '\n')
+            {
+                width = x;
+                next = i + 1;
+                return i;
+            }
+            if (rich && ch == '<' && TryTag(text, i, scratch, ref depth, ref bold, 1f, apply: false, out int tagEnd))
+            {
+                i = tagEnd;
+                continue;
+            }
+            int cp = char.IsSurrogate(ch) ? '?' : ch;
+            float advance = Advance(Fonts.Get(size, bold), cp);
+            if (ch == ' ')
+            {
+                lastSpace = i;
+                widthAtSpace = x;
+                boldAtSpace = bold;
+            }
+            else if (maxWidth > 0f && x + advance > maxWidth && lastSpace > start)
+            {
+                width = widthAtSpace;
+                bold = boldAtSpace;
+                next = lastSpace + 1;
+                return lastSpace;
+            }
+            x += advance;
+        }
+        width = x;
+        next = text.Length + 1;
+        return text.Length;
+    }
+
+    private static float Advance(Font font, int codepoint)
+    {
+        int index = GetGlyphIndex(font, codepoint);
+        unsafe
+        {
+            int advance = font.Glyphs[index].AdvanceX;
+            return advance != 0 ? advance : font.Recs[index].Width;
+        }
+    }
+
+    /// <summary>Recognises a tag at <paramref name="at"/>; applies it to the colour stack and bold flag when asked.</summary>
+    private static bool TryTag(string text, int at, Span<RlColor> colors, ref int depth, ref bool bold, float alpha, bool apply, out int end)
+    {
+        end = text.IndexOf('>', at);
+        if (end < 0) return false;
+        ReadOnlySpan<char> tag = text.AsSpan(at + 1, end - at - 1);
+        if (tag.SequenceEqual("b"))
+        {
+            bold = true;
+            return true;
+        }
+        if (tag.SequenceEqual("/b"))
+        {
+            bold = false;
+            return true;
+        }
+        if (tag.SequenceEqual("/color"))
+        {
+            if (apply && depth > 0) depth--;
+            return true;
+        }
+        if (tag.StartsWith("color="))
+        {
+            ReadOnlySpan<char> value = tag[6..].Trim('"');
+            if (!TryNamedOrHex(value, out EngineColor c)) return false;
+            if (apply && depth < colors.Length - 1) colors[++depth] = ColorConvert.ToRaylib(c, alpha);
+            return true;
+        }
+        return false;
+    }
+
+    private static bool TryNamedOrHex(ReadOnlySpan<char> value, out EngineColor c)
+    {
+        c = value switch
+        {
+            "white" => EngineColor.White,
+            "black" => EngineColor.Black,
+            "red" => EngineColor.Red,
+            "green" => EngineColor.Green,
+            "blue" => EngineColor.Blue,
+            "yellow" => EngineColor.Yellow,
+            "grey" or "gray" => EngineColor.Gray,
+            "orange" => new EngineColor(1f, 0.65f, 0f),
+            _ => default,
+        };
+        return c != default || EngineColor.TryParseHex(value, out c);
+    }
+}

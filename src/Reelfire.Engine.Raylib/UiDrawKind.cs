@@ -1,0 +1,7 @@
+namespace Reelfire.Engine.Raylib;
+
+internal enum UiDrawKind
+{
+    Image,
+    Text,
+}
