@@ -21,7 +21,7 @@ public sealed class HeadlessHost : IDisposable
         FrameTime = frameTime;
         Seed = seed;
         Input = new ScriptedInput();
-        Loop = new GameLoop(_clock, Input);
+        Loop = new GameLoop(_clock, Input) { Random = new Platform.GameRandom(seed) };
         Loop.Screen.SetSize(width, height);
         Loop.Start();
     }

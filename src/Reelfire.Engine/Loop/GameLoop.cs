@@ -1,6 +1,7 @@
 using Reelfire.Engine.Core;
 using Reelfire.Engine.Input;
 using Reelfire.Engine.Physics;
+using Reelfire.Engine.Platform;
 using Reelfire.Engine.Tweening;
 
 namespace Reelfire.Engine.Loop;
@@ -9,7 +10,8 @@ namespace Reelfire.Engine.Loop;
 /// The engine's frame loop and the owner of everything that lives in it. One frame, in this order:
 /// <list type="number">
 /// <item>poll input (this-frame flags cleared, then the source's events applied);</item>
-/// <item>fixed steps of <see cref="GameTime.FixedDeltaTime"/> game seconds through an accumulator with a catch-up cap;
+/// <item>fixed steps of <see cref="GameTime.FixedDeltaTime"/> game seconds through an accumulator with a catch-up cap
+///   (components that went live since the last frame get Start first, so Start always precedes a fixed update);
 ///   each step runs the fixed updates, the physics step (with trigger enter/stay/exit callbacks), then resumes the
 ///   timed sequences waiting for a fixed step;</item>
 /// <item>Start for components that went live since the last frame, then the updates;</item>
@@ -88,6 +90,9 @@ public sealed class GameLoop
 
     public IFrameRenderer? Renderer { get; set; }
 
+    /// <summary>The one seeded random source of the whole game, so a run repeats from its seed.</summary>
+    public IRandomSource Random { get; set; } = new GameRandom(1);
+
     /// <summary>True between the start and the end of <see cref="RunFrame"/>.</summary>
     public bool InFrame { get; private set; }
 
@@ -141,6 +146,7 @@ public sealed class GameLoop
 
             // 2. Fixed steps.
             int steps = Time.TakeFixedSteps();
+            if (steps > 0) Lifecycle.RunPendingStarts();
             for (int i = 0; i < steps; i++) RunFixedStep();
 
             // 3. Starts, then updates.
