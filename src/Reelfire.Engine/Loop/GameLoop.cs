@@ -265,7 +265,7 @@ public sealed class GameLoop
             for (int i = 0; i < _timedDestroys.Count; i++)
             {
                 (EngineObject target, double deadline) = _timedDestroys[i];
-                if (now >= deadline - 1e-9)
+                if (now >= deadline - GameTime.DeadlineTolerance)
                 {
                     _timedDestroys.RemoveAt(i--);
                     Destroy(target, 0f);
