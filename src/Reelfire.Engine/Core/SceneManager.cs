@@ -115,7 +115,8 @@ public sealed class SceneManager
             if (op.FramesPrepared < BackgroundPrepareFrames)
             {
                 op.FramesPrepared++;
-                op.Progress = 0.9f * op.FramesPrepared / BackgroundPrepareFrames;
+                // Exactly 0.9 once prepared: loaders compare against it.
+                op.Progress = op.FramesPrepared == BackgroundPrepareFrames ? 0.9f : 0.9f * op.FramesPrepared / BackgroundPrepareFrames;
             }
         }
     }
