@@ -40,9 +40,10 @@ public sealed class GameLoop
     private double _lastClock = double.NaN;
     private double _startClock;
 
-    public GameLoop(IClock clock, IInputSource? inputSource = null)
+    public GameLoop(IClock clock, IInputSource? inputSource = null, PlatformServices? services = null)
     {
         _clock = clock;
+        Services = services ?? PlatformFakes.Create().Services;
         InputSource = inputSource;
         _onError = ReportException;
         Time = new GameTime();
@@ -90,8 +91,11 @@ public sealed class GameLoop
 
     public IFrameRenderer? Renderer { get; set; }
 
+    /// <summary>Log, local clock, reachability, URL opener, app info, haptics and random source of this run.</summary>
+    public PlatformServices Services { get; }
+
     /// <summary>The one seeded random source of the whole game, so a run repeats from its seed.</summary>
-    public IRandomSource Random { get; set; } = new GameRandom(1);
+    public IRandomSource Random => Services.Random;
 
     /// <summary>True between the start and the end of <see cref="RunFrame"/>.</summary>
     public bool InFrame { get; private set; }
