@@ -15,7 +15,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            GameLoop.Current.Lifecycle.Refresh(this);
+            if (IsAttached) GameLoop.Current.Lifecycle.Refresh(this);
         }
     }
 

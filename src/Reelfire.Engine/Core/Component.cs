@@ -67,6 +67,8 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 
+    internal bool IsAttached => _gameObject is not null;
+
     /// <summary>The loop this component's object belongs to.</summary>
     protected static GameLoop Loop => GameLoop.Current;
 

@@ -54,6 +54,12 @@ public sealed class GameObject : EngineObject
 
     public bool CompareTag(string tag) => Tag == tag;
 
+    /// <summary>A copy of <paramref name="original"/> (a template or a live object) named "Name(Clone)", under <paramref name="parent"/>.</summary>
+    public static GameObject Instantiate(GameObject original, Transform? parent = null)
+    {
+        return Assets.ObjectCopier.Instantiate(original, parent, original.Name + "(Clone)");
+    }
+
     public void SetActive(bool value)
     {
         if (_activeSelf == value) return;

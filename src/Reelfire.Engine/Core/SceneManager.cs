@@ -15,7 +15,7 @@ public sealed class SceneManager
     private readonly List<(string Name, Action<Scene> Build)> _buildList = [];
     private readonly List<SceneLoadOperation> _pending = [];
     private int _immediateRequest = -1;
-    private Scene? _building;
+    private readonly Stack<Scene> _building = new();
 
     internal SceneManager(GameLoop loop)
     {
@@ -36,7 +36,14 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built and its objects woke.</summary>
     public event Action<Scene>? SceneLoaded;
 
-    internal Scene SceneForNewObjects => _building ?? ActiveScene;
+    internal Scene SceneForNewObjects => _building.Count > 0 ? _building.Peek() : ActiveScene;
+
+    /// <summary>Objects created inside the scope join <paramref name="scene"/> (templates build into the prototype store this way).</summary>
+    internal BuildScope BuildInto(Scene scene)
+    {
+        _building.Push(scene);
+        return new BuildScope(this);
+    }
 
     /// <summary>Adds a scene to the build list; <paramref name="build"/> creates its objects when it loads.</summary>
     public int AddToBuild(string name, Action<Scene> build)
@@ -108,7 +115,8 @@ public sealed class SceneManager
             if (op.FramesPrepared < BackgroundPrepareFrames)
             {
                 op.FramesPrepared++;
-                op.Progress = 0.9f * op.FramesPrepared / BackgroundPrepareFrames;
+                // Exactly 0.9 once prepared: loaders compare against it.
+                op.Progress = op.FramesPrepared == BackgroundPrepareFrames ? 0.9f : 0.9f * op.FramesPrepared / BackgroundPrepareFrames;
             }
         }
     }
@@ -145,18 +153,11 @@ public sealed class SceneManager
         (string name, Action<Scene> build) = _buildList[buildIndex];
         var scene = new Scene(name, buildIndex, SceneKind.Loaded);
         ActiveScene = scene;
-        _building = scene;
         // Objects of a scene wake together once all of them exist, as in a scene loaded from disk.
         using (_loop.Lifecycle.DeferAwake())
+        using (BuildInto(scene))
         {
-            try
-            {
-                build(scene);
-            }
-            finally
-            {
-                _building = null;
-            }
+            build(scene);
         }
         SceneLoaded?.Invoke(scene);
     }
@@ -206,5 +207,10 @@ public sealed class SceneManager
     {
         if (buildIndex < 0 || buildIndex >= _buildList.Count)
             throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene with build index {buildIndex} (the build list has {_buildList.Count}).");
+    }
+
+    internal readonly struct BuildScope(SceneManager owner) : IDisposable
+    {
+        public void Dispose() => owner._building.Pop();
     }
 }

@@ -15,18 +15,26 @@ public sealed class HeadlessHost : IDisposable
 
     private readonly ManualClock _clock = new();
 
-    public HeadlessHost(int seed = 1, double frameTime = DefaultFrameTime, int width = 540, int height = 960)
+    public HeadlessHost(int seed = 1, double frameTime = DefaultFrameTime, int width = 540, int height = 960, Platform.PlatformServices? services = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameTime);
         FrameTime = frameTime;
         Seed = seed;
         Input = new ScriptedInput();
-        Loop = new GameLoop(_clock, Input);
+        if (services is null)
+        {
+            Fakes = Platform.PlatformFakes.Create(seed);
+            services = Fakes.Services;
+        }
+        Loop = new GameLoop(_clock, Input, services);
         Loop.Screen.SetSize(width, height);
         Loop.Start();
     }
 
     public GameLoop Loop { get; }
+
+    /// <summary>The recording platform fakes, when the host made its own services.</summary>
+    public Platform.PlatformFakes? Fakes { get; }
 
     public ScriptedInput Input { get; }
 

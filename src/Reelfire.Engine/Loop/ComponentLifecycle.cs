@@ -141,21 +141,20 @@ public sealed class ComponentLifecycle
         }
     }
 
+    // Focus and pause are rare: a snapshot keeps listeners that enable or disable others safe.
     internal void DispatchFocus(bool hasFocus)
     {
-        for (int i = 0; i < _focusListeners.Count; i++)
+        foreach (Component c in _focusListeners.ToArray())
         {
-            bool f = hasFocus;
-            Invoke(_focusListeners[i], x => x.OnApplicationFocus(f));
+            if (c.Live) Invoke(c, x => x.OnApplicationFocus(hasFocus));
         }
     }
 
     internal void DispatchPause(bool paused)
     {
-        for (int i = 0; i < _focusListeners.Count; i++)
+        foreach (Component c in _focusListeners.ToArray())
         {
-            bool p = paused;
-            Invoke(_focusListeners[i], x => x.OnApplicationPause(p));
+            if (c.Live) Invoke(c, x => x.OnApplicationPause(paused));
         }
     }
 

@@ -101,9 +101,9 @@ public sealed class CoroutineScheduler
             case Coroutine.WaitKind.NextFrame:
                 return time.FrameCount >= co.ResumeFrame;
             case Coroutine.WaitKind.GameTime:
-                return time.Time >= co.Deadline - 1e-9;
+                return time.Time >= co.Deadline - GameTime.DeadlineTolerance;
             case Coroutine.WaitKind.RealTime:
-                return time.RealtimeSinceStartup >= co.Deadline - 1e-9;
+                return time.RealtimeSinceStartup >= co.Deadline - GameTime.DeadlineTolerance;
             case Coroutine.WaitKind.FixedStep:
                 return false;
             case Coroutine.WaitKind.Until:

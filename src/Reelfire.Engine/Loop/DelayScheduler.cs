@@ -34,7 +34,7 @@ public sealed class DelayScheduler
         {
             Entry e = _entries[i];
             double now = e.Clock == DelayClock.Game ? game : real;
-            if (e.Cancellation.IsCancellationRequested || now >= e.Deadline - 1e-9)
+            if (e.Cancellation.IsCancellationRequested || now >= e.Deadline - GameTime.DeadlineTolerance)
             {
                 _entries.RemoveAt(i);
                 _due.Add(e);

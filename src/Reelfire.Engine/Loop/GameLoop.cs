@@ -1,6 +1,7 @@
 using Reelfire.Engine.Core;
 using Reelfire.Engine.Input;
 using Reelfire.Engine.Physics;
+using Reelfire.Engine.Platform;
 using Reelfire.Engine.Tweening;
 
 namespace Reelfire.Engine.Loop;
@@ -9,7 +10,8 @@ namespace Reelfire.Engine.Loop;
 /// The engine's frame loop and the owner of everything that lives in it. One frame, in this order:
 /// <list type="number">
 /// <item>poll input (this-frame flags cleared, then the source's events applied);</item>
-/// <item>fixed steps of <see cref="GameTime.FixedDeltaTime"/> game seconds through an accumulator with a catch-up cap;
+/// <item>fixed steps of <see cref="GameTime.FixedDeltaTime"/> game seconds through an accumulator with a catch-up cap
+///   (components that went live since the last frame get Start first, so Start always precedes a fixed update);
 ///   each step runs the fixed updates, the physics step (with trigger enter/stay/exit callbacks), then resumes the
 ///   timed sequences waiting for a fixed step;</item>
 /// <item>Start for components that went live since the last frame, then the updates;</item>
@@ -38,9 +40,10 @@ public sealed class GameLoop
     private double _lastClock = double.NaN;
     private double _startClock;
 
-    public GameLoop(IClock clock, IInputSource? inputSource = null)
+    public GameLoop(IClock clock, IInputSource? inputSource = null, PlatformServices? services = null)
     {
         _clock = clock;
+        Services = services ?? PlatformFakes.Create().Services;
         InputSource = inputSource;
         _onError = ReportException;
         Time = new GameTime();
@@ -87,6 +90,12 @@ public sealed class GameLoop
     public PhysicsWorld Physics { get; }
 
     public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>Log, local clock, reachability, URL opener, app info, haptics and random source of this run.</summary>
+    public PlatformServices Services { get; }
+
+    /// <summary>The one seeded random source of the whole game, so a run repeats from its seed.</summary>
+    public IRandomSource Random => Services.Random;
 
     /// <summary>True between the start and the end of <see cref="RunFrame"/>.</summary>
     public bool InFrame { get; private set; }
@@ -141,6 +150,7 @@ public sealed class GameLoop
 
             // 2. Fixed steps.
             int steps = Time.TakeFixedSteps();
+            if (steps > 0) Lifecycle.RunPendingStarts();
             for (int i = 0; i < steps; i++) RunFixedStep();
 
             // 3. Starts, then updates.
@@ -259,7 +269,7 @@ public sealed class GameLoop
             for (int i = 0; i < _timedDestroys.Count; i++)
             {
                 (EngineObject target, double deadline) = _timedDestroys[i];
-                if (now >= deadline - 1e-9)
+                if (now >= deadline - GameTime.DeadlineTolerance)
                 {
                     _timedDestroys.RemoveAt(i--);
                     Destroy(target, 0f);

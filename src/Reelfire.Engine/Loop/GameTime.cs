@@ -51,24 +51,33 @@ public sealed class GameTime
 
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>This frame's scaled delta in double precision, for the fixed-step accumulator.</summary>
+    internal double ScaledDeltaExact { get; private set; }
+
+    /// <summary>Deadlines within this of the clock count as reached (float durations are not exact in seconds).</summary>
+    internal const double DeadlineTolerance = 1e-6;
+
     /// <summary>Game time not yet consumed by fixed steps.</summary>
     internal double FixedAccumulator { get; set; }
 
     internal void BeginFrame(double realNow, double realDelta)
     {
         RealtimeSinceStartup = realNow;
-        float capped = (float)Math.Min(realDelta, MaximumDeltaTime);
-        UnscaledDeltaTime = capped;
-        FrameDeltaTime = capped * _timeScale;
-        Time += FrameDeltaTime;
+        // Totals add the double deltas: float frame times would drift off whole-frame sums.
+        double capped = Math.Min(realDelta, MaximumDeltaTime);
+        double scaled = capped * _timeScale;
+        UnscaledDeltaTime = (float)capped;
+        FrameDeltaTime = (float)scaled;
+        Time += scaled;
+        ScaledDeltaExact = scaled;
         FrameCount++;
     }
 
     /// <summary>Number of fixed steps due this frame, with the catch-up cap applied.</summary>
     internal int TakeFixedSteps()
     {
-        FixedAccumulator += FrameDeltaTime;
-        int steps = (int)Math.Floor(FixedAccumulator / FixedDeltaTime + 1e-9);
+        FixedAccumulator += ScaledDeltaExact;
+        int steps = (int)Math.Floor((FixedAccumulator + DeadlineTolerance) / FixedDeltaTime);
         if (steps > MaxFixedStepsPerFrame)
         {
             steps = MaxFixedStepsPerFrame;

@@ -1,0 +1,14 @@
+namespace Reelfire.Engine.Platform;
+
+public enum HapticPreset
+{
+    LightImpact,
+    SoftImpact,
+    Selection,
+    RigidImpact,
+    MediumImpact,
+    HeavyImpact,
+    Success,
+    Warning,
+    Failure,
+}
