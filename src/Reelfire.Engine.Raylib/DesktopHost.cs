@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Reelfire.Engine.Audio;
 using Reelfire.Engine.Loop;
+using Reelfire.Engine.Platform;
 using static Raylib_cs.Raylib;
 
 namespace Reelfire.Engine.Raylib;
@@ -29,7 +30,6 @@ public sealed class DesktopHost : IDisposable
         options ??= new DesktopHostOptions();
         ArgumentOutOfRangeException.ThrowIfLessThan(options.Width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(options.Height, 1);
-        _log = options.Log;
         SetTraceLogLevel(options.VerboseBackendLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -39,9 +39,11 @@ public sealed class DesktopHost : IDisposable
         // Escape belongs to the game (back), not to raylib's quit shortcut.
         SetExitKey(KeyboardKey.Null);
 
-        Loop = new GameLoop(new StopwatchClock(), new RaylibInput());
+        Loop = new GameLoop(new StopwatchClock(), new RaylibInput(), options.Services);
+        IEngineLog log = Loop.Services.Log;
+        _log = log.Warning;
         Loop.Screen.SetSize(GetScreenWidth(), GetScreenHeight());
-        Renderer = new RaylibRenderer(_log);
+        Renderer = new RaylibRenderer(_log, options.VerboseBackendLog);
         Renderer.Initialize();
         Loop.Renderer = Renderer;
 

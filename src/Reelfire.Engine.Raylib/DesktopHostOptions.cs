@@ -1,3 +1,5 @@
+using Reelfire.Engine.Platform;
+
 namespace Reelfire.Engine.Raylib;
 
 /// <summary>How the desktop window starts.</summary>
@@ -17,6 +19,6 @@ public sealed record DesktopHostOptions
     /// <summary>Show raylib's own information lines (otherwise only its warnings and errors).</summary>
     public bool VerboseBackendLog { get; init; }
 
-    /// <summary>Where the host's own messages go.</summary>
-    public Action<string> Log { get; init; } = static m => Console.Error.WriteLine(m);
+    /// <summary>Log, clock, random source... of the run; the loop's defaults (fakes) when null.</summary>
+    public PlatformServices? Services { get; init; }
 }

@@ -17,8 +17,11 @@ internal sealed class FontCache : IDisposable
     private readonly Dictionary<int, Font> _fonts = [];
     private readonly int[] _codepoints;
 
-    public FontCache(Action<string> log)
+    private readonly TraceLogLevel _logLevel;
+
+    public FontCache(Action<string> log, TraceLogLevel logLevel = TraceLogLevel.Warning)
     {
+        _logLevel = logLevel;
         _regular = InterFont.Load(InterFont.Regular);
         _bold = InterFont.Load(InterFont.Bold) ?? _regular;
         if (_regular is null) log("The Inter font could not be read; texts use raylib's built-in font.");
@@ -38,7 +41,11 @@ internal sealed class FontCache : IDisposable
         int key = bold ? -pixelSize : pixelSize;
         if (_fonts.TryGetValue(key, out Font font)) return font;
         byte[]? data = bold ? _bold : _regular;
+        // raylib warns for every glyph taller than the nominal size ('|', accents): true of any real font, so
+        // loading runs with warnings muted.
+        SetTraceLogLevel(TraceLogLevel.Error);
         font = data is null ? GetFontDefault() : LoadFontFromMemory(".ttf", data, pixelSize, _codepoints, _codepoints.Length);
+        SetTraceLogLevel(_logLevel);
         if (data is not null) SetTextureFilter(font.Texture, TextureFilter.Point);
         _fonts[key] = font;
         return font;

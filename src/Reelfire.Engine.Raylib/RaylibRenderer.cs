@@ -39,7 +39,15 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private string? _screenshotPath;
     private bool _initialized;
 
-    public RaylibRenderer(Action<string>? log = null) => _log = log ?? (_ => { });
+    private readonly TraceLogLevel _backendLogLevel;
+
+    /// <param name="log">Where warnings go (a font that cannot be read, a screenshot that cannot be written).</param>
+    /// <param name="verboseBackendLog">True when raylib's information lines are shown (the host's setting).</param>
+    public RaylibRenderer(Action<string>? log = null, bool verboseBackendLog = false)
+    {
+        _log = log ?? (_ => { });
+        _backendLogLevel = verboseBackendLog ? TraceLogLevel.Info : TraceLogLevel.Warning;
+    }
 
     /// <summary>The background when no camera clears the screen with a colour of its own.</summary>
     public EngineColor ClearColor { get; set; } = new(0.18f, 0.2f, 0.26f);
@@ -86,7 +94,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _instanced = LoadMaterialDefault();
         _instanced.Shader = _shaders.Instanced;
         _meshes = new GpuMeshes();
-        _fonts = new FontCache(_log);
+        _fonts = new FontCache(_log, _backendLogLevel);
         _text = new TextDrawer(_fonts);
         _textures = new TextureCache();
         _labels = new LabelCache(_text);
@@ -285,7 +293,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             var dst = new Rectangle(u.Rect.X, screenHeight - u.Rect.Y - u.Rect.W, u.Rect.Z, u.Rect.W);
             if (u.Kind == UiDrawKind.Text)
             {
-                if (u.Text is not null) Text.Draw(u.Text, dst, u.FontSize, u.Color, u.Align, u.RichText, u.Alpha, u.Wrap);
+                if (u.Text is not null) Text.Draw(u.Text, dst, u.FontSize, u.Color, u.Align, u.RichText, u.Alpha, u.Wrap, u.Bold);
                 continue;
             }
             RlTexture tex;

@@ -90,19 +90,23 @@ internal static class SpriteDrawer
         }
         angles[n++] = start + sweep;
 
+        // Triangles go in as quads with a repeated last corner, as raylib's own fans do: switching rlgl to
+        // triangle mode resets the batch's texture to the default one. Culling applies when the batch is flushed,
+        // later, so each triangle is wound like raylib's quads (anticlockwise on screen) instead of switching it off.
         Rlgl.SetTexture(tex.Id);
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Vector2 centre = new(0.5f, 0.5f);
         for (int i = 0; i + 1 < n; i++)
         {
+            Vector2 a = EdgePoint(angles[i]), b = EdgePoint(angles[i + 1]);
+            if (clockwise) (a, b) = (b, a);
             Vertex(tex, src, dst, centre);
-            Vertex(tex, src, dst, EdgePoint(angles[i]));
-            Vertex(tex, src, dst, EdgePoint(angles[i + 1]));
+            Vertex(tex, src, dst, a);
+            Vertex(tex, src, dst, b);
+            Vertex(tex, src, dst, b);
         }
         Rlgl.End();
-        Rlgl.EnableBackfaceCulling();
         Rlgl.SetTexture(0);
     }
 

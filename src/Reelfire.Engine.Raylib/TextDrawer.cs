@@ -20,12 +20,11 @@ internal sealed class TextDrawer(FontCache fonts)
     public float LineHeight(int size) => MathF.Ceiling(size * 1.2f);
 
     /// <summary>Width and height of the text's layout; <paramref name="maxWidth"/> &lt;= 0 means no wrapping.</summary>
-    public Vector2 Measure(string text, int size, bool rich, float maxWidth = 0f)
+    public Vector2 Measure(string text, int size, bool rich, float maxWidth = 0f, bool bold = false)
     {
         float widest = 0f;
         int lines = 0;
         int pos = 0;
-        bool bold = false;
         while (pos <= text.Length)
         {
             int end = NextLine(text, pos, size, rich, maxWidth, ref bold, out float width, out int next);
@@ -39,17 +38,16 @@ internal sealed class TextDrawer(FontCache fonts)
     }
 
     /// <summary>Draws into a box given in raylib pixels (top-left origin, y down).</summary>
-    public void Draw(string text, Rectangle box, int size, EngineColor color, TextAlign align, bool rich, float alpha = 1f, bool wrap = true)
+    public void Draw(string text, Rectangle box, int size, EngineColor color, TextAlign align, bool rich, float alpha = 1f, bool wrap = true, bool bold = false)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return;
         float maxWidth = wrap ? box.Width : 0f;
-        Vector2 total = Measure(text, size, rich, maxWidth);
+        Vector2 total = Measure(text, size, rich, maxWidth, bold);
         float y = MathF.Round(box.Y + (box.Height - total.Y) * align.Vertical);
         Span<RlColor> colors = stackalloc RlColor[MaxColorDepth];
         int depth = 0;
         colors[0] = ColorConvert.ToRaylib(color, alpha);
-        bool bold = false;
-        bool measureBold = false;
+        bool measureBold = bold;
         int pos = 0;
         while (pos <= text.Length)
         {

@@ -25,5 +25,6 @@ internal struct UiDraw
     public int FontSize;
     public TextAlign Align;
     public bool RichText;
+    public bool Bold;
     public bool Wrap;
 }

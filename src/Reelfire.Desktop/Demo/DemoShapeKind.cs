@@ -1,0 +1,8 @@
+namespace Reelfire.Desktop.Demo;
+
+internal enum DemoShapeKind
+{
+    Cube,
+    Sphere,
+    Cylinder,
+}

@@ -1,0 +1,84 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using Reelfire.Engine.Platform;
+
+namespace Reelfire.Desktop;
+
+/// <summary>The program's options. Parse errors become one clear line; <c>--help</c> prints the usual help.</summary>
+public static class DesktopCommandLine
+{
+    public const int UsageExitCode = 2;
+
+    /// <summary>Parses; returns the options, or null with <paramref name="exitCode"/> set (help shown, or a usage error printed).</summary>
+    public static RunOptions? Parse(string[] args, TextWriter stdout, TextWriter stderr, out int exitCode)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the save store, preferences and log (default: $REELFIRE_DATA_DIR, else ~/.local/share/Reelfire).", HelpName = "DIR" };
+        var seed = new Option<int>("--seed") { Description = "Seed of the game's random source.", DefaultValueFactory = _ => 1, HelpName = "N" };
+        var window = new Option<WindowSize>("--window")
+        {
+            Description = "Window size in pixels.",
+            HelpName = "WxH",
+            DefaultValueFactory = _ => WindowSize.Default,
+            CustomParser = r =>
+            {
+                string? text = r.Tokens.Count > 0 ? r.Tokens[0].Value : null;
+                if (WindowSize.TryParse(text, out WindowSize size, out string error)) return size;
+                r.AddError(error);
+                return default;
+            },
+        };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window (fixed 1/60 s frames, no sound)." };
+        var frames = new Option<int?>("--frames") { Description = "Stop after N frames.", HelpName = "N" };
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be at least 1.");
+        });
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG before exiting.", HelpName = "FILE" };
+        var report = new Option<string?>("--report") { Description = "Write a JSON report at exit (frames, frame times, exceptions, game fields).", HelpName = "FILE" };
+        var logLevel = new Option<string>("--log-level") { Description = "Lowest level logged: debug, info, warning or error.", DefaultValueFactory = _ => "info", HelpName = "LEVEL" };
+        logLevel.AcceptOnlyFromAmong("debug", "info", "warning", "error");
+        var benchDraw = new Option<bool>("--bench-draw") { Hidden = true, Description = "Drawing benchmark: instanced vs separate draws." };
+
+        var root = new RootCommand("Reelfire: merge guns on a board, then run, gun and shoot through the stage.")
+        {
+            dataDir, seed, window, headless, frames, screenshot, report, logLevel, benchDraw,
+        };
+        RunOptions? result = null;
+        root.SetAction(p =>
+        {
+            string level = p.GetValue(logLevel) ?? "info";
+            result = new RunOptions
+            {
+                DataDir = p.GetValue(dataDir),
+                Seed = p.GetValue(seed),
+                Window = p.GetValue(window),
+                Headless = p.GetValue(headless),
+                Frames = p.GetValue(frames),
+                Screenshot = p.GetValue(screenshot),
+                Report = p.GetValue(report),
+                LogLevel = level switch { "warning" => LogLevel.Warning, "error" => LogLevel.Error, _ => LogLevel.Info },
+                VerboseBackend = level == "debug",
+                BenchDraw = p.GetValue(benchDraw),
+            };
+            return 0;
+        });
+
+        ParseResult parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            ParseError first = parsed.Errors[0];
+            stderr.WriteLine($"reelfire: {first.Message} (see --help)");
+            exitCode = UsageExitCode;
+            return null;
+        }
+        var config = new InvocationConfiguration { Output = stdout, Error = stderr };
+        exitCode = parsed.Invoke(config);
+        if (result is { Headless: true, Screenshot: not null })
+        {
+            stderr.WriteLine("reelfire: --screenshot needs a window; it cannot be used with --headless.");
+            exitCode = UsageExitCode;
+            return null;
+        }
+        return result;
+    }
+}

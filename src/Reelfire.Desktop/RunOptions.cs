@@ -1,0 +1,30 @@
+using Reelfire.Engine.Platform;
+
+namespace Reelfire.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record RunOptions
+{
+    public string? DataDir { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public WindowSize Window { get; init; } = WindowSize.Default;
+
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public string? Report { get; init; }
+
+    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+
+    /// <summary>raylib's own information lines too.</summary>
+    public bool VerboseBackend { get; init; }
+
+    /// <summary>Runs the drawing benchmark instead of the game.</summary>
+    public bool BenchDraw { get; init; }
+}

@@ -1,0 +1,50 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Reelfire.Desktop;
+
+/// <summary>The JSON written by --report at exit.</summary>
+public sealed class RunReport
+{
+    private static readonly JsonSerializerOptions s_json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase, DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull };
+
+    public string Mode { get; init; } = "window";
+
+    public long Frames { get; init; }
+
+    public double MeanFrameMs { get; init; }
+
+    public double P99FrameMs { get; init; }
+
+    public int ExceptionCount { get; init; }
+
+    public IReadOnlyList<string> Exceptions { get; init; } = [];
+
+    /// <summary>Set when the run ended on an error.</summary>
+    public string? Fatal { get; init; }
+
+    public bool AudioDevice { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public int Seed { get; init; }
+
+    /// <summary>Fields added by the game (or the demo).</summary>
+    public IReadOnlyDictionary<string, object?> Fields { get; init; } = new Dictionary<string, object?>();
+
+    public string ToJson()
+    {
+        // The game's fields sit at the top level beside the fixed ones, so readers need not know who wrote them.
+        var doc = JsonSerializer.SerializeToNode(this, s_json)!.AsObject();
+        doc.Remove("fields");
+        foreach (var (key, value) in Fields) doc[key] = JsonSerializer.SerializeToNode(value, s_json);
+        return doc.ToJsonString(s_json);
+    }
+
+    public void WriteTo(string path)
+    {
+        string full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, ToJson());
+    }
+}
