@@ -28,11 +28,20 @@ public static class DesktopCommandLine
             },
         };
         var headless = new Option<bool>("--headless") { Description = "Run without a window (fixed 1/60 s frames, no sound)." };
-        var frames = new Option<int?>("--frames") { Description = "Stop after N frames.", HelpName = "N" };
-        frames.Validators.Add(r =>
+        var frames = new Option<int?>("--frames")
         {
-            if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be at least 1.");
-        });
+            Description = "Stop after N frames.",
+            HelpName = "N",
+            CustomParser = r =>
+            {
+                string? text = r.Tokens.Count > 0 ? r.Tokens[0].Value : null;
+                if (!int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n))
+                    r.AddError($"--frames expects a whole number, not '{text}'.");
+                else if (n < 1) r.AddError("--frames must be at least 1.");
+                else return n;
+                return null;
+            },
+        };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG before exiting.", HelpName = "FILE" };
         var report = new Option<string?>("--report") { Description = "Write a JSON report at exit (frames, frame times, exceptions, game fields).", HelpName = "FILE" };
         var logLevel = new Option<string>("--log-level") { Description = "Lowest level logged: debug, info, warning or error.", DefaultValueFactory = _ => "info", HelpName = "LEVEL" };
@@ -67,7 +76,7 @@ public static class DesktopCommandLine
         if (parsed.Errors.Count > 0)
         {
             ParseError first = parsed.Errors[0];
-            stderr.WriteLine($"reelfire: {first.Message} (see --help)");
+            stderr.WriteLine($"reelfire: {OneLine(first.Message)} (see --help)");
             exitCode = UsageExitCode;
             return null;
         }
@@ -81,4 +90,8 @@ public static class DesktopCommandLine
         }
         return result;
     }
+
+    /// <summary>The parser's messages may list choices on several lines; the program prints one.</summary>
+    private static string OneLine(string message) =>
+        string.Join(' ', message.Split(['\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
 }

@@ -82,7 +82,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     internal void AddSource(IDrawSource source) => _sources.Add(source);
 
     /// <summary>Saves the next frame as a PNG at an absolute path (raylib's own screenshot drops directories).</summary>
-    public void RequestScreenshot(string path) => _screenshotPath = Path.GetFullPath(path);
+    public void RequestScreenshot(string path)
+    {
+        _screenshotPath = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(_screenshotPath)!);
+    }
 
     /// <summary>Creates the GPU resources; needs the window. Called by the host after the window opens.</summary>
     public void Initialize()

@@ -1,0 +1,87 @@
+using System.Text.Json;
+
+namespace Reelfire.Desktop.Tests;
+
+/// <summary>The real program in a real window (Xvfb when there is no display): what it draws, and real mouse input.</summary>
+public sealed class RealWindowTests(RealWindowFixture fixture) : IClassFixture<RealWindowFixture>
+{
+    private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(40);
+
+    [DisplayFact]
+    public void After_120_frames_the_screenshot_shows_lit_3d_with_plus_x_on_the_right_and_ui_text()
+    {
+        string dir = RealWindowFixture.FreshFolder();
+        string shot = Path.Combine(dir, "shots", "last.png"), report = Path.Combine(dir, "report.json");
+        var (code, stdout, stderr) = ProgramRun.Run(fixture.Display, RunTimeout,
+            "--frames", "120", "--screenshot", shot, "--report", report, "--data-dir", Path.Combine(dir, "data"));
+
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        using (JsonDocument r = JsonDocument.Parse(File.ReadAllText(report)))
+        {
+            Assert.Equal(120, r.RootElement.GetProperty("frames").GetInt32());
+            Assert.Equal(0, r.RootElement.GetProperty("exceptionCount").GetInt32());
+            Assert.True(r.RootElement.GetProperty("meanFrameMs").GetDouble() > 0);
+        }
+        PngImage png = PngImage.Read(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+
+        var colours = new HashSet<int>();
+        for (int y = 0; y < png.Height; y++)
+            for (int x = 0; x < png.Width; x++)
+            {
+                var (r, g, b) = png[x, y];
+                colours.Add(r << 16 | g << 8 | b);
+            }
+        Assert.True(colours.Count > 1000, $"only {colours.Count} distinct colours: blank or flat");
+
+        // The red block on +X: its faces are lit differently (a range of brightness within one hue), and it is on the right.
+        int redLeft = 0, redRight = 0, minRed = 255, maxRed = 0;
+        for (int y = 200; y < 800; y++)
+            for (int x = 0; x < png.Width; x++)
+            {
+                var (r, g, b) = png[x, y];
+                if (r < g + 90 || r < b + 90 || g > 90 || b > 90) continue;
+                if (x < png.Width * 0.3) redLeft++;
+                if (x > png.Width * 0.7)
+                {
+                    redRight++;
+                    minRed = Math.Min(minRed, r);
+                    maxRed = Math.Max(maxRed, r);
+                }
+            }
+        Assert.True(redRight > 2000 && redRight > 4 * redLeft, $"red block pixels: {redRight} on the right, {redLeft} on the left (+X must be on the right)");
+        Assert.True(maxRed - minRed > 40, $"the red block's brightness spans only {minRed}..{maxRed}: not lit");
+
+        // The top panel: near-white text on a dark panel.
+        int white = 0, dark = 0;
+        for (int y = 20; y < 190; y++)
+            for (int x = 20; x < 380; x++)
+            {
+                var (r, g, b) = png[x, y];
+                if (r > 220 && g > 220 && b > 220) white++;
+                if (r < 50 && g < 50 && b < 60) dark++;
+            }
+        Assert.True(white > 300, $"only {white} text pixels in the panel");
+        Assert.True(dark > 20000, $"only {dark} panel pixels");
+    }
+
+    [DisplayFact(needsXdotool: true)]
+    public void A_real_mouse_click_on_the_demo_button_reaches_the_game()
+    {
+        string dir = RealWindowFixture.FreshFolder();
+        string report = Path.Combine(dir, "report.json");
+        using ProgramRun run = ProgramRun.Start(fixture.Display, "--frames", "300", "--report", report, "--data-dir", Path.Combine(dir, "data"));
+        string? window = Xdotool.WaitForWindow(fixture.Display, run.ProcessId, TimeSpan.FromSeconds(20));
+        Assert.True(window is not null, $"no window appeared\n{run.Stdout}\n{run.Stderr}");
+        // Let the first frames (shader and font set-up) pass, so press and release land in different polls.
+        Thread.Sleep(1500);
+        // The button is centred, 70..142 px above the bottom of the 960 px window.
+        Xdotool.Click(fixture.Display, window!, 270, 960 - 106);
+        int code = run.WaitForExit(RunTimeout);
+
+        Assert.True(code == 0, $"exit {code}\n{run.Stdout}\n{run.Stderr}");
+        Assert.Contains("Demo button clicked", run.Stdout);
+        using JsonDocument r = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(1, r.RootElement.GetProperty("demoButtonClicks").GetInt32());
+    }
+}
