@@ -12,7 +12,7 @@ public sealed class MeshTests
         { "cube", () => Mesh.CreateCube(2f), new Vector3(2f), 36 },
         { "sphere", () => Mesh.CreateSphere(1.5f, 6, 8), new Vector3(3f), ((6 - 2) * 8 * 2 + 2 * 8) * 3 },
         { "cylinder", () => Mesh.CreateCylinder(0.5f, 3f, 12), new Vector3(1f, 3f, 1f), (12 * 2 + 12 * 2) * 3 },
-        { "capsule", () => Mesh.CreateCapsule(0.5f, 3f, 8, 10), new Vector3(1f, 3f, 1f), ((8 + 2 - 1) * 10 * 2 - 2 * 10) * 3 },
+        { "capsule", () => Mesh.CreateCapsule(0.5f, 3f, 8, 12), new Vector3(1f, 3f, 1f), ((8 + 2 - 1) * 12 * 2 - 2 * 12) * 3 },
     };
 
     [Theory]
