@@ -25,6 +25,7 @@ public sealed class ParticleSystem : Behaviour, IRegistryItem
     private ulong _burstsFired;
     private bool _playing;
     private bool _emitting;
+    private bool _autoPlayPending;
     private ParticleRandom _random = new(1);
 
     int IRegistryItem.RegistrySlot { get; set; } = -1;
@@ -35,7 +36,10 @@ public sealed class ParticleSystem : Behaviour, IRegistryItem
     /// <summary>Repeats the cycle (emission rate and bursts) until stopped.</summary>
     public bool Looping { get; set; } = true;
 
-    /// <summary>Starts playing whenever the system goes live (pooled effects replay when taken out again).</summary>
+    /// <summary>
+    /// Starts playing whenever the system goes live (pooled effects replay when taken out again). The start waits
+    /// for the system's first late update, so settings made right after adding or enabling it still count.
+    /// </summary>
     public bool PlayOnAwake { get; set; } = true;
 
     public FloatRange StartLifetime { get; set; } = 1f;
@@ -203,7 +207,7 @@ public sealed class ParticleSystem : Behaviour, IRegistryItem
     protected internal override void OnEnable()
     {
         RenderRegistry.Of(Loop).AddParticles(this);
-        if (PlayOnAwake && !_playing) PlaySelf();
+        _autoPlayPending = PlayOnAwake && !_playing;
     }
 
     protected internal override void OnDisable()
@@ -214,6 +218,11 @@ public sealed class ParticleSystem : Behaviour, IRegistryItem
 
     protected internal override void LateUpdate()
     {
+        if (_autoPlayPending)
+        {
+            _autoPlayPending = false;
+            if (PlayOnAwake && !_playing) PlaySelf();
+        }
         Simulate(UseUnscaledTime ? Loop.Time.UnscaledDeltaTime : Loop.Time.DeltaTime);
     }
 
@@ -232,6 +241,7 @@ public sealed class ParticleSystem : Behaviour, IRegistryItem
 
     private void PlaySelf()
     {
+        _autoPlayPending = false;
         if (_playing && _emitting) return;
         EnsureStorage();
         _random = new ParticleRandom(RandomSeed ?? RenderRegistry.Of(Loop).NextSeed());
@@ -246,6 +256,7 @@ public sealed class ParticleSystem : Behaviour, IRegistryItem
 
     private void StopSelf(ParticleStopBehavior behavior)
     {
+        _autoPlayPending = false;
         _playing = false;
         _emitting = false;
         if (behavior == ParticleStopBehavior.StopEmittingAndClear) _count = 0;
