@@ -22,6 +22,9 @@ public sealed class BoxCollider : Collider
     internal override RigidBodyShape BuildShape(Vector3 lossyScale)
     {
         Vector3 s = Vector3.Abs(_size * lossyScale);
-        return new BoxShape(PhysicsMath.Positive(s.X), PhysicsMath.Positive(s.Y), PhysicsMath.Positive(s.Z));
+        s = new Vector3(PhysicsMath.Positive(s.X), PhysicsMath.Positive(s.Y), PhysicsMath.Positive(s.Z));
+        Kind = ShapeKind.Box;
+        HalfExtents = s * 0.5f;
+        return new BoxShape(s.X, s.Y, s.Z);
     }
 }

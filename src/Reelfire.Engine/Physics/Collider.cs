@@ -31,6 +31,9 @@ public abstract class Collider : Behaviour
     internal bool ShapeDirty = true;
     internal bool ShapeChanged;
     internal RigidBodyShape? BaseShape;
+    internal ShapeKind Kind;
+    internal Vector3 HalfExtents;
+    internal float WorldRadius;
     internal JVector WorldPosition;
     internal JQuaternion WorldOrientation = JQuaternion.Identity;
     internal JBoundingBox Bounds;

@@ -66,7 +66,6 @@ public sealed class PhysicsWorld
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt);
             if (_jitter is not null) _jitter.Step(dt, multiThread: false);
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep(dt);
-
             RefreshColliderPoses();
             _triggers.FindPairs(_colliders);
             _triggers.Dispatch(_loop ?? GameLoop.Current);

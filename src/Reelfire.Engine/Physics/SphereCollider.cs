@@ -19,6 +19,10 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    internal override RigidBodyShape BuildShape(Vector3 lossyScale) =>
-        new SphereShape(PhysicsMath.Positive(MathF.Abs(_radius) * PhysicsMath.MaxAbs(lossyScale)));
+    internal override RigidBodyShape BuildShape(Vector3 lossyScale)
+    {
+        Kind = ShapeKind.Sphere;
+        WorldRadius = PhysicsMath.Positive(MathF.Abs(_radius) * PhysicsMath.MaxAbs(lossyScale));
+        return new SphereShape(WorldRadius);
+    }
 }

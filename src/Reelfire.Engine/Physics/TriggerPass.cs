@@ -1,4 +1,3 @@
-using Jitter2.Collision;
 using Reelfire.Engine.Core;
 using Reelfire.Engine.Loop;
 
@@ -15,6 +14,7 @@ internal sealed class TriggerPass
 {
     private readonly List<Collider> _sweep = new(256);
     private SweepEntry[] _entries = new SweepEntry[256];
+    private Collider[] _order = new Collider[256];
     private List<TriggerPair> _current = new(256);
     private List<TriggerPair> _previous = new(256);
     private HashSet<ulong> _currentKeys = new(256);
@@ -28,13 +28,18 @@ internal sealed class TriggerPass
     public void FindPairs(List<Collider> colliders)
     {
         SyncMembership(colliders);
-        SortByMinX();
         int n = _sweep.Count;
-        if (_entries.Length < n) _entries = new SweepEntry[Math.Max(n, _entries.Length * 2)];
+        if (_entries.Length < n)
+        {
+            _entries = new SweepEntry[Math.Max(n, _entries.Length * 2)];
+            _order = new Collider[_entries.Length];
+        }
         SweepEntry[] e = _entries;
+        Collider[] order = _order;
         for (int i = 0; i < n; i++)
         {
             Collider c = _sweep[i];
+            order[i] = c;
             ref SweepEntry s = ref e[i];
             s.MinX = c.Bounds.Min.X; s.MaxX = c.Bounds.Max.X;
             s.MinY = c.Bounds.Min.Y; s.MaxY = c.Bounds.Max.Y;
@@ -43,6 +48,9 @@ internal sealed class TriggerPass
             s.Flags = (c.IsTrigger ? SweepEntry.TriggerFlag : 0) | (body is not null ? SweepEntry.BodyFlag : 0);
             s.BodyId = body is null ? -c.Id : body.Id;
         }
+        SortByMinX(e, order, n);
+        // The sorted order is kept, so next step's sort only fixes what moved.
+        for (int i = 0; i < n; i++) _sweep[i] = order[i];
 
         int tests = 0;
         for (int i = 0; i < n; i++)
@@ -58,8 +66,8 @@ internal sealed class TriggerPass
                 if (a.BodyId == b.BodyId) continue;
                 tests++;
                 if (a.MinY > b.MaxY || b.MinY > a.MaxY || a.MinZ > b.MaxZ || b.MinZ > a.MaxZ) continue;
-                Collider ca = _sweep[i], cb = _sweep[j];
-                if (!ShapesOverlap(ca, cb)) continue;
+                Collider ca = order[i], cb = order[j];
+                if (!ShapeOverlap.Test(ca, cb)) continue;
                 var pair = new TriggerPair(ca, cb);
                 if (_currentKeys.Add(pair.Key)) _current.Add(pair);
             }
@@ -115,25 +123,25 @@ internal sealed class TriggerPass
         }
     }
 
-    private void SortByMinX()
+    /// <summary>Insertion sort on the packed keys: nearly sorted input (last step's order) costs about one pass.</summary>
+    private static void SortByMinX(SweepEntry[] e, Collider[] order, int n)
     {
-        List<Collider> list = _sweep;
-        for (int i = 1; i < list.Count; i++)
+        for (int i = 1; i < n; i++)
         {
-            Collider item = list[i];
-            float key = item.Bounds.Min.X;
+            if (e[i - 1].MinX <= e[i].MinX) continue;
+            SweepEntry item = e[i];
+            Collider c = order[i];
             int j = i - 1;
-            while (j >= 0 && list[j].Bounds.Min.X > key)
+            while (j >= 0 && e[j].MinX > item.MinX)
             {
-                list[j + 1] = list[j];
+                e[j + 1] = e[j];
+                order[j + 1] = order[j];
                 j--;
             }
-            list[j + 1] = item;
+            e[j + 1] = item;
+            order[j + 1] = c;
         }
     }
-
-    private static bool ShapesOverlap(Collider a, Collider b) =>
-        NarrowPhase.Overlap(a.BaseShape!, b.BaseShape!, a.WorldOrientation, b.WorldOrientation, a.WorldPosition, b.WorldPosition);
 
     private static void Deliver(GameLoop loop, TriggerPair p, TriggerEvent kind)
     {
