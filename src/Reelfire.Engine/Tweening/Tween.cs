@@ -48,6 +48,9 @@ public readonly struct Tween : IEquatable<Tween>
 
     public object? Target => Live?.Target;
 
+    /// <summary>The pooled object, live or not (tests check reuse with it).</summary>
+    internal TweenCore? Core => _core;
+
     internal TweenCore? Live => _core is not null && _core.Generation == _generation && !_core.IsKilled ? _core : null;
 
     // ---- Creation (on the current loop's runner) ----
