@@ -27,8 +27,8 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>False once killed (or auto-killed after completing) and for the default handle.</summary>
     public bool IsActive => Live is not null;
 
-    /// <summary>Active, started, not paused and not finished.</summary>
-    public bool IsPlaying => Live is { IsStarted: true, IsPaused: false, IsCompleted: false };
+    /// <summary>Active, not paused and not finished (a tween waiting for its first step or its delay counts).</summary>
+    public bool IsPlaying => Live is { IsPaused: false, IsCompleted: false };
 
     /// <summary>Reached its end and kept alive (see <see cref="SetAutoKill"/>).</summary>
     public bool IsComplete => Live is { IsCompleted: true };

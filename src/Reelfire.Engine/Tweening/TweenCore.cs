@@ -46,6 +46,12 @@ internal abstract class TweenCore
     internal bool IsPaused;
     internal bool IsKilled;
 
+    /// <summary>In one of the runner's lists (pending or active); such an object must not be reused yet.</summary>
+    internal bool Listed;
+
+    /// <summary>Reset and handed (or waiting to be handed) back to the pool.</summary>
+    internal bool Recycled;
+
     internal Action? StartAction;
     internal Action? UpdateAction;
     internal Action? StepCompleteAction;
@@ -82,6 +88,8 @@ internal abstract class TweenCore
     internal void Init(TweenRunner runner, float duration)
     {
         Runner = runner;
+        Recycled = false;
+        IsKilled = false;
         Duration = duration > 0f && float.IsFinite(duration) ? duration : 0f;
         Ease = runner.DefaultEase;
     }

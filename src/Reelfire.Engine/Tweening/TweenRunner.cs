@@ -81,9 +81,18 @@ public sealed class TweenRunner
             for (int i = 0; i < _pending.Count; i++)
             {
                 TweenCore t = _pending[i];
-                if (t.Parent is not null) continue; // owned by a sequence now
-                if (t.IsKilled) Recycle(t);
-                else _active.Add(t);
+                if (t.Recycled || t.Parent is not null)
+                {
+                    Unlist(t); // gone, or owned by a sequence now
+                    continue;
+                }
+                if (t.IsKilled)
+                {
+                    Recycle(t);
+                    Unlist(t);
+                    continue;
+                }
+                _active.Add(t);
             }
             _pending.Clear();
         }
@@ -92,7 +101,11 @@ public sealed class TweenRunner
         for (int i = 0; i < _active.Count; i++)
         {
             TweenCore t = _active[i];
-            if (t.Parent is not null) continue;
+            if (t.Recycled || t.Parent is not null)
+            {
+                Unlist(t);
+                continue;
+            }
             if (!t.IsKilled)
             {
                 if (t.IsTargetDestroyed) t.Kill(false);
@@ -101,6 +114,7 @@ public sealed class TweenRunner
             if (t.IsKilled)
             {
                 Recycle(t);
+                Unlist(t);
                 continue;
             }
             _active[write++] = t;
@@ -114,16 +128,35 @@ public sealed class TweenRunner
             ? (T)reused
             : new T();
         tween.Init(this, duration);
+        tween.Listed = true;
         _pending.Add(tween);
         return tween;
     }
 
     internal uint NextShakeSeed() => TweenRandom.Mix((uint)RandomSeed * 0x9E3779B9u + ++_seedCounter);
 
+    /// <summary>
+    /// Resets a dead tween (and a sequence's children). It reaches the pool only once no runner list holds it, so an
+    /// object is never listed twice: a child recycled with its sequence may still wait in the pending list.
+    /// </summary>
     internal void Recycle(TweenCore t)
     {
+        if (t.Recycled) return;
         if (t is SequenceCore s) s.RecycleChildren(this);
         t.Reset();
+        t.Recycled = true;
+        t.IsKilled = true;
+        if (!t.Listed) Pool(t);
+    }
+
+    private void Unlist(TweenCore t)
+    {
+        t.Listed = false;
+        if (t.Recycled) Pool(t);
+    }
+
+    private void Pool(TweenCore t)
+    {
         if (!_pools.TryGetValue(t.GetType(), out Stack<TweenCore>? pool))
         {
             pool = new Stack<TweenCore>();

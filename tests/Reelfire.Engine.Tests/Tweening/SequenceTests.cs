@@ -153,4 +153,26 @@ public sealed class SequenceTests
         Assert.Equal(new Vector3(0.5f), t.LocalScale);
         Assert.Equal(1, called);
     }
+
+    [Fact]
+    public void A_sequence_killed_in_the_frame_it_was_built_hands_each_child_out_only_once()
+    {
+        using var host = new HeadlessHost();
+        Transform a = MakeObject("a"), b = MakeObject("b");
+        Sequence seq = Tween.Sequence(); // made before its child, as in Tween.Sequence().Append(t.MoveXTo(...))
+        Tween child = a.MoveXTo(1f, 1f);
+        seq.Append(child).Kill(); // the child still waits in the runner's pending list
+        host.RunFrames(1);
+
+        Tween first = a.MoveXTo(2f, 0.5f).SetEase(Ease.Linear);
+        Tween second = b.MoveXTo(4f, 0.5f).SetEase(Ease.Linear);
+        Assert.Same(child.Core, first.Core);
+        Assert.NotSame(first.Core, second.Core);
+        host.RunFrames(15);
+        Assert.Equal(1f, a.Position.X, Tolerance);
+        Assert.Equal(2f, b.Position.X, Tolerance);
+        host.RunFrames(15);
+        Assert.Equal(0, host.Loop.Tweens.ActiveCount);
+        Assert.Equal(2f, a.Position.X);
+    }
 }
