@@ -117,7 +117,7 @@ public static partial class CSVReader
         return value;
     }
 
-    private static string LoadText(string name, Func<string, TextAsset?> load)
+    internal static string LoadText(string name, Func<string, TextAsset?> load)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(load);

@@ -329,8 +329,7 @@ public sealed class DataManager
         public TableRows(string name, Func<string, TextAsset?> source)
         {
             _name = name;
-            TextAsset asset = source(name) ?? throw new TableLoadException(name, 0, null, "no text asset of this name is loaded.");
-            Rows = CSVReader.Parse(asset.Text, _lines, _header);
+            Rows = CSVReader.Parse(CSVReader.LoadText(name, source), _lines, _header);
         }
 
         public List<Dictionary<string, object>> Rows { get; }
