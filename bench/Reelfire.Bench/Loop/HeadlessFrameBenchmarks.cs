@@ -3,12 +3,13 @@ using BenchmarkDotNet.Attributes;
 using Reelfire.Engine.Core;
 using Reelfire.Engine.Hosting;
 using Reelfire.Engine.Loop;
+using Reelfire.Engine.Tweening;
 
 namespace Reelfire.Bench.Loop;
 
 /// <summary>
-/// One headless frame of a busy scene: 10,000 updating components and 1,000 timed sequences waiting on shared wait
-/// objects (tweens are added by the tween benchmark's scene). The memory diagnoser must show 0 B per frame.
+/// One headless frame of a busy scene: 10,000 updating components, 2,000 running tweens and 1,000 timed sequences
+/// waiting on shared wait objects. The memory diagnoser must show 0 B per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class HeadlessFrameBenchmarks
@@ -25,6 +26,12 @@ public class HeadlessFrameBenchmarks
         {
             var go = new GameObject("spinner" + i);
             go.AddComponent<Spinner>();
+        }
+        for (int i = 0; i < 2_000; i++)
+        {
+            Transform t = new GameObject("tweened" + i).Transform;
+            if (i % 2 == 0) t.MoveTo(new System.Numerics.Vector3(i, 1, 0), 1f).SetLoops(-1, LoopType.Yoyo);
+            else t.ScaleTo(1.2f, 0.5f).SetEase(Ease.OutBack).SetLoops(-1, LoopType.Yoyo);
         }
         for (int i = 0; i < 1_000; i++)
         {

@@ -191,6 +191,7 @@ public class Transform : Component
             if (p == this) throw new InvalidOperationException($"Cannot parent '{Name}' under its own descendant '{parent!.Name}'.");
         }
 
+        Transform? oldParent = _parent;
         Vector3 worldPos = default, worldScale = default;
         Quaternion worldRot = default;
         if (worldPositionStays)
@@ -224,6 +225,7 @@ public class Transform : Component
 
         MarkDirty();
         GameObject.OnParentChanged();
+        OnParentChanged(oldParent, worldPositionStays);
     }
 
     public int GetSiblingIndex() => _parent is null ? GameObject.Scene?.GetRootIndex(GameObject) ?? 0 : _parent._children.IndexOf(this);
@@ -338,6 +340,14 @@ public class Transform : Component
             if (!c._worldDirty) c.MarkSubtreeDirty();
             else c.Version++;
         }
+    }
+
+    /// <summary>
+    /// Called after <see cref="SetParent"/> moved this transform under another parent; derived transforms that lay
+    /// themselves out relative to the parent re-anchor here.
+    /// </summary>
+    protected virtual void OnParentChanged(Transform? oldParent, bool worldPositionStays)
+    {
     }
 
     /// <summary>Called when the world pose may have changed; derived transforms drop their own caches here.</summary>

@@ -27,6 +27,7 @@ public sealed class HeadlessHost : IDisposable
             services = Fakes.Services;
         }
         Loop = new GameLoop(_clock, Input, services);
+        Loop.Tweens.RandomSeed = seed;
         Loop.Screen.SetSize(width, height);
         Loop.Start();
     }

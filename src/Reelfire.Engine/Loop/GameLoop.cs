@@ -54,7 +54,7 @@ public sealed class GameLoop
         Coroutines = new CoroutineScheduler(this);
         Delays = new DelayScheduler(this);
         MainThread = new MainThreadContext(this, Environment.CurrentManagedThreadId);
-        Tweens = new TweenRunner();
+        Tweens = new TweenRunner(this);
         Physics = new PhysicsWorld();
         t_current = this;
         Scenes = new SceneManager(this);

@@ -1,9 +1,114 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Reelfire.Engine.Core;
 
 namespace Reelfire.Engine.Physics;
 
-/// <summary>A shape that takes part in collisions, triggers and raycasts.</summary>
+/// <summary>
+/// A shape that takes part in collisions, triggers and raycasts. Solid colliders on an object with a
+/// <see cref="Rigidbody"/> (or below one) become that body's shapes; solid colliders without one are static.
+/// Trigger colliders never collide; they report overlaps through OnTriggerEnter/Stay/Exit.
+/// The shape follows the transform's world scale (spheres and capsule radii take the largest axis).
+/// </summary>
 public abstract class Collider : Behaviour
 {
-    public bool IsTrigger { get; set; }
+    private static int s_nextId;
+
+    private bool _isTrigger;
+    private Vector3 _center;
+    private int _poseVersion = -1;
+    private Vector3 _shapeScale;
+
+    internal readonly int Id = Interlocked.Increment(ref s_nextId);
+
+    // World state, owned by PhysicsWorld; refreshed from the transform before each step and each query.
+    internal PhysicsWorld? World;
+    internal bool Registered;
+    internal bool ResolveQueued;
+    internal bool InSweep;
+    internal bool ShapeDirty = true;
+    internal bool ShapeChanged;
+    internal RigidBodyShape? BaseShape;
+    internal ShapeKind Kind;
+    internal Vector3 HalfExtents;
+    internal float WorldRadius;
+    internal JVector WorldPosition;
+    internal JQuaternion WorldOrientation = JQuaternion.Identity;
+    internal JBoundingBox Bounds;
+
+    // Jitter2 presence: a part of Body's Jitter body, or a static Jitter body of its own (solids only).
+    internal Rigidbody? Body;
+    internal RigidBody? StaticBody;
+    internal Vector3 RelativePosition;
+    internal Quaternion RelativeRotation = Quaternion.Identity;
+
+    /// <summary>Triggers report overlaps and never push anything.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            World?.Requeue(this);
+        }
+    }
+
+    /// <summary>The shape's centre in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            if (_center == value) return;
+            _center = value;
+            Invalidate();
+        }
+    }
+
+    /// <summary>The body this collider is a part of, or null for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody => Registered ? Body : null;
+
+    /// <summary>World-space bounds as of the last physics sync.</summary>
+    public (Vector3 Min, Vector3 Max) WorldBounds => (PhysicsMath.ToN(Bounds.Min), PhysicsMath.ToN(Bounds.Max));
+
+    /// <summary>The shape at unit density for the given world scale, centred on the origin.</summary>
+    internal abstract RigidBodyShape BuildShape(Vector3 lossyScale);
+
+    /// <summary>Extra local rotation of the built shape (a capsule along X or Z).</summary>
+    internal virtual Quaternion ShapeRotation => Quaternion.Identity;
+
+    /// <summary>Subclasses call this when a size changes; the shape is rebuilt at the next sync.</summary>
+    protected void Invalidate()
+    {
+        ShapeDirty = true;
+        _poseVersion = -1;
+    }
+
+    protected internal override void OnEnable() => Loop.Physics.Register(this);
+
+    protected internal override void OnDisable() => World?.Unregister(this);
+
+    /// <summary>Brings the world pose and bounds in line with the transform; true when anything changed.</summary>
+    internal bool RefreshPose()
+    {
+        Transform t = Transform;
+        int version = t.Version;
+        if (version == _poseVersion && !ShapeDirty) return false;
+        _poseVersion = version;
+        Vector3 scale = t.LossyScale;
+        if (ShapeDirty || BaseShape is null || scale != _shapeScale)
+        {
+            BaseShape = BuildShape(scale);
+            _shapeScale = scale;
+            ShapeDirty = false;
+            ShapeChanged = true;
+        }
+        WorldPosition = PhysicsMath.ToJ(t.TransformPoint(_center));
+        WorldOrientation = PhysicsMath.ToJ(t.Rotation * ShapeRotation);
+        BaseShape.CalculateBoundingBox(WorldOrientation, WorldPosition, out Bounds);
+        return true;
+    }
 }

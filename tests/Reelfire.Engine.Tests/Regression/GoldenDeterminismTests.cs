@@ -3,6 +3,7 @@ using System.Numerics;
 using Reelfire.Engine.Core;
 using Reelfire.Engine.Hosting;
 using Reelfire.Engine.Loop;
+using Reelfire.Engine.Physics;
 using Reelfire.Engine.Tests.Support;
 
 namespace Reelfire.Engine.Tests.Regression;
@@ -13,10 +14,10 @@ namespace Reelfire.Engine.Tests.Regression;
 /// </summary>
 public sealed class GoldenDeterminismTests
 {
-    private const ulong GoldenHash = 7189527603222260967UL;
+    private const ulong GoldenHash = 13080809040046840273UL;
 
     [Fact]
-    public void A_seeded_scene_run_for_300_frames_hashes_to_the_golden_value()
+    public void A_seeded_scene_with_falling_bodies_run_for_300_frames_hashes_to_the_golden_value()
     {
         ulong first = Run(seed: 42);
         ulong second = Run(seed: 42);
@@ -33,6 +34,17 @@ public sealed class GoldenDeterminismTests
             var go = new GameObject("wanderer" + i);
             go.Transform.Position = new Vector3(i, 0, 0);
             go.AddComponent<Wanderer>();
+        }
+        var floor = new GameObject("floor");
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
+        for (int i = 0; i < 12; i++)
+        {
+            var box = new GameObject("box" + i);
+            box.Transform.Position = new Vector3(host.Loop.Random.Range(-2f, 2f), 2f + i * 0.6f, host.Loop.Random.Range(-2f, 2f));
+            box.Transform.EulerAngles = new Vector3(host.Loop.Random.Range(0f, 360f), host.Loop.Random.Range(0f, 360f), 0);
+            box.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+            box.AddComponent<Rigidbody>().Mass = 1f;
         }
         host.RunFrames(300);
         return PoseHash.Of(host.Loop.Scenes.ActiveScene);

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Reelfire.Engine.Physics;
+
+/// <summary>A box of <see cref="Size"/> (full extents, local units) around <see cref="Collider.Center"/>.</summary>
+public sealed class BoxCollider : Collider
+{
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            if (_size == value) return;
+            _size = value;
+            Invalidate();
+        }
+    }
+
+    internal override RigidBodyShape BuildShape(Vector3 lossyScale)
+    {
+        Vector3 s = Vector3.Abs(_size * lossyScale);
+        s = new Vector3(PhysicsMath.Positive(s.X), PhysicsMath.Positive(s.Y), PhysicsMath.Positive(s.Z));
+        Kind = ShapeKind.Box;
+        HalfExtents = s * 0.5f;
+        return new BoxShape(s.X, s.Y, s.Z);
+    }
+}

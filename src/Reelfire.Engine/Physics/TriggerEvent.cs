@@ -1,0 +1,8 @@
+namespace Reelfire.Engine.Physics;
+
+internal enum TriggerEvent
+{
+    Enter,
+    Stay,
+    Exit,
+}

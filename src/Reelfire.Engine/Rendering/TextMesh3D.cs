@@ -1,0 +1,75 @@
+using System.Numerics;
+using Reelfire.Engine.Core;
+
+namespace Reelfire.Engine.Rendering;
+
+/// <summary>
+/// A text label in the world (gate signs, block and boss numbers). The backend renders the text into a texture and
+/// draws that as a quad; it needs to redo the texture only when <see cref="Version"/> changes. Glyph height is
+/// <see cref="FontSize"/> world units times the object's scale; the label is centred vertically on the object.
+/// </summary>
+public sealed class TextMesh3D : Behaviour, IRegistryItem
+{
+    private string _text = string.Empty;
+    private float _fontSize = 1f;
+    private Color _color = Color.White;
+    private Color _outlineColor = Color.Black;
+    private float _outlineWidth;
+    private TextMeshAlignment _alignment = TextMeshAlignment.Center;
+    private bool _bold;
+
+    int IRegistryItem.RegistrySlot { get; set; } = -1;
+
+    public string Text
+    {
+        get => _text;
+        set => Set(ref _text, value ?? string.Empty);
+    }
+
+    /// <summary>Line height in world units (before the object's scale).</summary>
+    public float FontSize { get => _fontSize; set => Set(ref _fontSize, value); }
+
+    public Color Color { get => _color; set => Set(ref _color, value); }
+
+    public Color OutlineColor { get => _outlineColor; set => Set(ref _outlineColor, value); }
+
+    /// <summary>Outline thickness as a share of the font size; 0 draws none.</summary>
+    public float OutlineWidth { get => _outlineWidth; set => Set(ref _outlineWidth, value); }
+
+    public TextMeshAlignment Alignment { get => _alignment; set => Set(ref _alignment, value); }
+
+    public bool Bold { get => _bold; set => Set(ref _bold, value); }
+
+    /// <summary>Turned to face the camera each frame; otherwise drawn in the object's plane, readable from its back (-Z).</summary>
+    public bool Billboard { get; set; }
+
+    /// <summary>Order among labels at equal distance; higher draws later (on top).</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>Bumped when anything that changes the rendered texture changes.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>
+    /// Row-vector world matrix of the label quad whose local X is the reading direction and Y up (unit size = one
+    /// world unit before <see cref="FontSize"/>). Billboards take the camera's rotation so they face it squarely.
+    /// </summary>
+    public Matrix4x4 GetWorldMatrix(Camera camera)
+    {
+        Transform t = Transform;
+        if (!Billboard) return t.LocalToWorldMatrix;
+        return Matrix4x4.CreateScale(t.LossyScale) * Matrix4x4.CreateFromQuaternion(camera.Transform.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+    }
+
+    protected internal override void OnEnable() => RenderRegistry.Of(Loop).AddText(this);
+
+    protected internal override void OnDisable() => RenderRegistry.Of(Loop).RemoveText(this);
+
+    protected internal override void OnCopied(Component source) => ((IRegistryItem)this).RegistrySlot = -1;
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Version++;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Reelfire.Engine.Core;
+
+namespace Reelfire.Engine.UI;
+
+/// <summary>
+/// Sets the scale factor of the root canvas on the same object: how many screen pixels one canvas unit is.
+/// </summary>
+public sealed class CanvasScaler : Behaviour
+{
+    /// <summary>The portrait reference resolution the game's layouts are made for.</summary>
+    public const float PortraitReferenceWidth = 1242f;
+
+    /// <summary>The portrait reference height; screen-to-canvas conversions of the game assume it.</summary>
+    public const float PortraitReferenceHeight = 2688f;
+
+    private UIScaleMode _mode = UIScaleMode.ScaleWithScreenSize;
+    private float _scaleFactor = 1f;
+    private Vector2 _reference = PortraitReferenceResolution;
+    private ScreenMatchMode _matchMode = ScreenMatchMode.MatchWidthOrHeight;
+    private float _match;
+
+    public static Vector2 PortraitReferenceResolution => new(PortraitReferenceWidth, PortraitReferenceHeight);
+
+    public UIScaleMode UIScaleMode
+    {
+        get => _mode;
+        set { _mode = value; Changed(); }
+    }
+
+    /// <summary>The factor used by <see cref="UIScaleMode.ConstantPixelSize"/>.</summary>
+    public float ScaleFactor
+    {
+        get => _scaleFactor;
+        set { _scaleFactor = MathF.Max(0.01f, value); Changed(); }
+    }
+
+    public Vector2 ReferenceResolution
+    {
+        get => _reference;
+        set { _reference = Vector2.Max(value, new Vector2(1e-5f)); Changed(); }
+    }
+
+    public ScreenMatchMode ScreenMatchMode
+    {
+        get => _matchMode;
+        set { _matchMode = value; Changed(); }
+    }
+
+    /// <summary>0 matches the width, 1 the height, values between blend logarithmically.</summary>
+    public float MatchWidthOrHeight
+    {
+        get => _match;
+        set { _match = Math.Clamp(value, 0f, 1f); Changed(); }
+    }
+
+    /// <summary>The scale factor for a screen of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    public float ComputeScaleFactor(int width, int height) =>
+        _mode == UIScaleMode.ConstantPixelSize
+            ? _scaleFactor
+            : ScaleWithScreenSize(new Vector2(width, height), _reference, _matchMode, _match);
+
+    /// <summary>The reference-resolution scale factor, as the common engines compute it.</summary>
+    public static float ScaleWithScreenSize(Vector2 screen, Vector2 reference, ScreenMatchMode mode, float match)
+    {
+        float sx = screen.X / reference.X;
+        float sy = screen.Y / reference.Y;
+        switch (mode)
+        {
+            case ScreenMatchMode.Expand:
+                return MathF.Min(sx, sy);
+            case ScreenMatchMode.Shrink:
+                return MathF.Max(sx, sy);
+            default:
+                // Averaging in log space makes the blend symmetric: a screen twice as wide and half as tall
+                // scales by 1 at match 0.5.
+                float lx = MathF.Log2(sx);
+                float ly = MathF.Log2(sy);
+                float t = Math.Clamp(match, 0f, 1f);
+                return MathF.Pow(2f, lx + (ly - lx) * t);
+        }
+    }
+
+    protected internal override void OnEnable() => Changed();
+
+    protected internal override void OnDisable() => Changed();
+
+    private void Changed()
+    {
+        if (GameObject.GetComponent<Canvas>() is { } canvas) canvas.RefreshLayout();
+    }
+}
