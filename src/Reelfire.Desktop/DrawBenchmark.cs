@@ -1,15 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
-using Reelfire.Engine.Core;
 using Reelfire.Engine.Platform;
 using Reelfire.Engine.Raylib;
-using Reelfire.Engine.Rendering;
 
 namespace Reelfire.Desktop;
 
 /// <summary>
-/// Frames per second of a busy scene (see <see cref="BenchDrawSource"/>), uncapped, first with instancing, then with
+/// Frames per second of a busy scene (see <see cref="BenchScene"/>), uncapped, first with instancing, then with
 /// one draw call per mesh. A measurement, printed and reported; nothing asserts on it.
 /// </summary>
 internal static class DrawBenchmark
@@ -22,11 +19,7 @@ internal static class DrawBenchmark
         var hostOptions = new DesktopHostOptions { Width = options.Window.Width, Height = options.Window.Height, Services = services, Audio = false, VerboseBackendLog = options.VerboseBackend };
         using var host = new DesktopHost(hostOptions);
         host.Loop.Application.TargetFrameRate = 0;
-        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(0f, 7f, -8f);
-        cam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 30f * MathF.PI / 180f);
-        cam.AddComponent<Camera>();
-        host.Renderer.AddSource(new BenchDrawSource());
+        BenchScene.Build();
 
         (double instancedFps, int instancedCalls) = Measure(host, instancing: true);
         (double separateFps, int separateCalls) = Measure(host, instancing: false);

@@ -79,7 +79,6 @@ public static class GameRunner
         using var host = new DesktopHost(hostOptions);
         loop = host.Loop;
         audio = host.HasAudioDevice;
-        host.Renderer.AddSource(new DemoDrawSource());
         DemoScene.Build(host.Loop);
         long frames = 0;
         long last = Stopwatch.GetTimestamp();

@@ -6,40 +6,51 @@ using EngineColor = Reelfire.Engine.Core.Color;
 namespace Reelfire.Engine.Raylib;
 
 /// <summary>
-/// Render textures holding world labels, keyed by text, pixel size and colours; made when first asked for and let go
-/// after a while unused. Render textures are stored bottom-up, so draw them with the V axis flipped.
+/// Render textures holding world labels at the pixel size they show at, keyed by text, size, colours and weight;
+/// made when first asked for and freed after a while unused. Render textures are stored bottom-up, so they are drawn
+/// with the V axis flipped.
 /// </summary>
 internal sealed class LabelCache(TextDrawer text) : IDisposable
 {
-    private const int Padding = 6;
     private const int EvictAfterFrames = 180;
 
-    private readonly Dictionary<(string, int, uint, uint), Entry> _entries = [];
-    private readonly List<(string, int, uint, uint)> _stale = [];
+    private readonly Dictionary<LabelKey, Entry> _entries = [];
+    private readonly List<LabelKey> _stale = [];
     private long _frame;
 
     public int Count => _entries.Count;
 
     /// <summary>Makes sure the label's texture exists; call outside any 3D or texture mode.</summary>
-    public Entry Prepare(in LabelDraw label)
+    public Entry Prepare(string label, int pixelSize, EngineColor color, EngineColor outline, int outlinePixels, bool bold)
     {
-        var key = (label.Text, label.PixelSize, ColorConvert.Pack(label.Color), ColorConvert.Pack(label.Background));
+        var key = new LabelKey(label, pixelSize, ColorConvert.Pack(color), ColorConvert.Pack(outline), outlinePixels, bold);
         if (_entries.TryGetValue(key, out Entry? e))
         {
             e.LastUsed = _frame;
             return e;
         }
-        Vector2 size = text.Measure(label.Text, label.PixelSize, rich: true);
-        int w = (int)MathF.Ceiling(size.X) + Padding * 2, h = (int)MathF.Ceiling(size.Y) + Padding * 2;
-        RenderTexture2D rt = LoadRenderTexture(Math.Max(w, 4), Math.Max(h, 4));
+        int pad = 2 + outlinePixels;
+        Vector2 size = text.Measure(label, pixelSize, rich: true, bold: bold);
+        int w = Math.Max(4, (int)MathF.Ceiling(size.X) + pad * 2), h = Math.Max(4, (int)MathF.Ceiling(size.Y) + pad * 2);
+        RenderTexture2D rt = LoadRenderTexture(w, h);
         BeginTextureMode(rt);
         ClearBackground(new Color(0, 0, 0, 0));
-        if (label.Background.A > 0f)
-            DrawRectangleRounded(new Rectangle(0, 0, w, h), 0.35f, 8, ColorConvert.ToRaylib(label.Background));
-        text.Draw(label.Text, new Rectangle(Padding, Padding, w - Padding * 2, h - Padding * 2), label.PixelSize, label.Color, TextAlign.Center, rich: true, wrap: false);
+        var box = new Rectangle(pad, pad, w - pad * 2, h - pad * 2);
+        if (outlinePixels > 0)
+        {
+            // Eight offset copies in the outline colour make a cheap, even outline at label sizes.
+            for (int dy = -1; dy <= 1; dy++)
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if (dx == 0 && dy == 0) continue;
+                    var shifted = new Rectangle(box.X + dx * outlinePixels, box.Y + dy * outlinePixels, box.Width, box.Height);
+                    text.Draw(label, shifted, pixelSize, outline, TextAlign.Center, rich: false, wrap: false, bold: bold);
+                }
+        }
+        text.Draw(label, box, pixelSize, color, TextAlign.Center, rich: true, wrap: false, bold: bold);
         EndTextureMode();
         SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
-        e = new Entry(rt, w, h) { LastUsed = _frame };
+        e = new Entry(rt, w, h, pad, text.LineHeight(pixelSize)) { LastUsed = _frame };
         _entries[key] = e;
         return e;
     }
@@ -51,7 +62,7 @@ internal sealed class LabelCache(TextDrawer text) : IDisposable
         if (_frame % 60 != 0) return;
         foreach (var kv in _entries)
             if (_frame - kv.Value.LastUsed > EvictAfterFrames) _stale.Add(kv.Key);
-        foreach (var k in _stale)
+        foreach (LabelKey k in _stale)
         {
             UnloadRenderTexture(_entries[k].Target);
             _entries.Remove(k);
@@ -65,13 +76,18 @@ internal sealed class LabelCache(TextDrawer text) : IDisposable
         _entries.Clear();
     }
 
-    internal sealed class Entry(RenderTexture2D target, int width, int height)
+    internal sealed class Entry(RenderTexture2D target, int width, int height, int padding, float lineHeight)
     {
         public RenderTexture2D Target { get; } = target;
 
         public int Width { get; } = width;
 
         public int Height { get; } = height;
+
+        public int Padding { get; } = padding;
+
+        /// <summary>Pixels per text line, to scale the quad so one line is the label's font size in world units.</summary>
+        public float LineHeight { get; } = lineHeight;
 
         public long LastUsed { get; set; }
     }

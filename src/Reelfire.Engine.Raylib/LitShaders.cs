@@ -13,55 +13,70 @@ internal sealed class LitShaders : IDisposable
 {
     private const string SingleVs = """
         #version 330
-        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal;
-        uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
-        out vec3 fragPos; out vec2 fragTexCoord; out vec3 fragNormal; out vec3 fragTint;
+        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
+        uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal; uniform vec4 uvRect;
+        out vec3 fragPos; out vec2 fragTexCoord; out vec3 fragNormal; out vec4 fragTint;
         void main() {
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
+            vec2 uv = uvRect.xy + vertexTexCoord * uvRect.zw;
+            fragTexCoord = vec2(uv.x, 1.0 - uv.y);
             fragNormal = normalize(mat3(matNormal) * vertexNormal);
-            fragTint = vec3(1.0);
+            fragTint = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // raylib 5.5 feeds the instance matrices to the attribute at Locs[MatrixModel]; the bottom row, unused by
-    // affine transforms, carries the instance's colour.
+    // raylib 5.5 feeds the instance matrices to the attribute at Locs[MatrixModel]. The bottom row, unused by
+    // affine transforms, carries the instance's colour (x, y, z) and alpha (w, which must go back to 1).
     private const string InstancedVs = """
         #version 330
-        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec3 fragPos; out vec2 fragTexCoord; out vec3 fragNormal; out vec3 fragTint;
+        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor; in mat4 instanceTransform;
+        uniform mat4 mvp; uniform vec4 uvRect;
+        out vec3 fragPos; out vec2 fragTexCoord; out vec3 fragNormal; out vec4 fragTint;
         void main() {
             mat4 m = instanceTransform;
-            fragTint = vec3(m[0][3], m[1][3], m[2][3]);
-            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0;
+            fragTint = vec4(m[0][3], m[1][3], m[2][3], m[3][3]) * vertexColor;
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
             fragPos = vec3(m * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
+            vec2 uv = uvRect.xy + vertexTexCoord * uvRect.zw;
+            fragTexCoord = vec2(uv.x, 1.0 - uv.y);
             fragNormal = normalize(mat3(m) * vertexNormal);
             gl_Position = mvp * vec4(fragPos, 1.0);
         }
         """;
 
+    // Texture uvs arrive with the origin at the lower left (the engine's rule) and are flipped for raylib's
+    // top-down texture rows above.
     private const string Fs = """
         #version 330
-        in vec3 fragPos; in vec2 fragTexCoord; in vec3 fragNormal; in vec3 fragTint;
+        in vec3 fragPos; in vec2 fragTexCoord; in vec3 fragNormal; in vec4 fragTint;
         uniform sampler2D texture0; uniform vec4 colDiffuse;
         uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform vec3 viewPos;
         uniform float unlit; uniform vec3 emission;
+        uniform float fogOn; uniform vec3 fogColor; uniform float fogStart; uniform float fogEnd;
         out vec4 finalColor;
         void main() {
             vec4 texel = texture(texture0, fragTexCoord);
-            vec3 base = texel.rgb * colDiffuse.rgb * fragTint;
-            float alpha = texel.a * colDiffuse.a;
-            if (unlit > 0.5) { finalColor = vec4(base + emission, alpha); return; }
-            vec3 n = normalize(fragNormal);
-            vec3 l = normalize(-lightDir);
-            float ndl = dot(n, l);
-            float diff = clamp((ndl + 0.35) / 1.35, 0.0, 1.0);
-            vec3 h = normalize(normalize(viewPos - fragPos) + l);
-            float spec = pow(max(dot(n, h), 0.0), 32.0) * 0.18 * step(0.0, ndl);
-            finalColor = vec4(base * (ambient + lightColor * diff) + lightColor * spec + emission, alpha);
+            vec3 base = texel.rgb * colDiffuse.rgb * fragTint.rgb;
+            float alpha = texel.a * colDiffuse.a * fragTint.a;
+            vec3 color;
+            if (unlit > 0.5) {
+                color = base + emission;
+            } else {
+                vec3 n = normalize(fragNormal);
+                vec3 l = normalize(-lightDir);
+                float ndl = dot(n, l);
+                // Wrapped diffuse: the terminator is soft and the unlit side keeps some shape.
+                float diff = clamp((ndl + 0.35) / 1.35, 0.0, 1.0);
+                vec3 h = normalize(normalize(viewPos - fragPos) + l);
+                float spec = pow(max(dot(n, h), 0.0), 32.0) * 0.18 * step(0.0, ndl);
+                color = base * (ambient + lightColor * diff) + lightColor * spec + emission;
+            }
+            if (fogOn > 0.5) {
+                float f = clamp((length(viewPos - fragPos) - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
+                color = mix(color, fogColor, f);
+            }
+            finalColor = vec4(color, alpha);
         }
         """;
 
@@ -69,8 +84,9 @@ internal sealed class LitShaders : IDisposable
     private readonly int[][] _locs;
 
     // Uniform slots, resolved once per shader: looking a name up marshals a string, which would allocate per frame.
-    private const int LightDir = 0, LightColor = 1, Ambient = 2, ViewPos = 3, Unlit = 4, Emission = 5;
-    private static readonly string[] s_uniforms = ["lightDir", "lightColor", "ambient", "viewPos", "unlit", "emission"];
+    private const int LightDir = 0, LightColor = 1, Ambient = 2, ViewPos = 3, Unlit = 4, Emission = 5, UvRect = 6;
+    private const int FogOn = 7, FogColor = 8, FogStart = 9, FogEnd = 10;
+    private static readonly string[] s_uniforms = ["lightDir", "lightColor", "ambient", "viewPos", "unlit", "emission", "uvRect", "fogOn", "fogColor", "fogStart", "fogEnd"];
 
     public LitShaders()
     {
@@ -105,12 +121,24 @@ internal sealed class LitShaders : IDisposable
         }
     }
 
-    /// <summary>Sets the unlit switch and emission on one of the two shaders (index 0 single, 1 instanced).</summary>
-    public void SetSurface(bool instanced, bool unlit, Vector3 emission)
+    public void SetFog(bool on, Vector3 color, float start, float end)
+    {
+        for (int i = 0; i < _all.Length; i++)
+        {
+            SetShaderValue(_all[i], _locs[i][FogOn], on ? 1f : 0f, ShaderUniformDataType.Float);
+            SetShaderValue(_all[i], _locs[i][FogColor], color, ShaderUniformDataType.Vec3);
+            SetShaderValue(_all[i], _locs[i][FogStart], start, ShaderUniformDataType.Float);
+            SetShaderValue(_all[i], _locs[i][FogEnd], end, ShaderUniformDataType.Float);
+        }
+    }
+
+    /// <summary>Sets the surface uniforms on one of the two shaders.</summary>
+    public void SetSurface(bool instanced, bool unlit, Vector3 emission, Vector4 uvRect)
     {
         int i = instanced ? 1 : 0;
         SetShaderValue(_all[i], _locs[i][Unlit], unlit ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(_all[i], _locs[i][Emission], emission, ShaderUniformDataType.Vec3);
+        SetShaderValue(_all[i], _locs[i][UvRect], uvRect, ShaderUniformDataType.Vec4);
     }
 
     public void Dispose()

@@ -2,22 +2,33 @@ using System.Numerics;
 using Raylib_cs;
 using Reelfire.Engine.Loop;
 using Reelfire.Engine.Rendering;
+using Reelfire.Engine.UI;
 using static Raylib_cs.Raylib;
 using EngineColor = Reelfire.Engine.Core.Color;
+using EngineMaterial = Reelfire.Engine.Rendering.Material;
+using EngineMesh = Reelfire.Engine.Rendering.Mesh;
+using Image = Reelfire.Engine.UI.Image;
+using RenderBatch = Reelfire.Engine.Rendering.RenderBatch;
 using RlColor = Raylib_cs.Color;
+using RlImage = Raylib_cs.Image;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace Reelfire.Engine.Raylib;
 
 /// <summary>
-/// Draws a frame through raylib: each enabled camera's lit 3D view (many-of-a-kind meshes instanced, world labels
-/// facing the camera), then the UI in the order the draw sources give it.
+/// Draws a frame of one loop through raylib from the engine's drawing model: every camera of
+/// <see cref="RenderRegistry.GetDrawOrder"/> (clear, opaque batches instanced, transparent ones after, particles,
+/// sprites, then world labels), then the UI canvases of <see cref="CanvasRegistry"/> in sorting order.
 /// <para>
-/// Handedness: the engine is left-handed (+X right, +Y up, +Z forward) and OpenGL right-handed. Everything stays
-/// in engine coordinates, lighting included; only the view matrix mirrors Z, so +X lands on the right of the screen.
-/// The mirror turns the engine's front faces (counter-clockwise about the outward normal in plain numbers)
-/// clockwise on screen, hence GL front-face culling while drawing 3D.
+/// Handedness: the engine is left-handed (+X right, +Y up, +Z forward), OpenGL right-handed. Everything stays in
+/// engine coordinates, lighting included; only the view matrix mirrors Z, so +X lands on the right of the screen.
+/// An engine front face (clockwise seen from the front) then shows clockwise in the window, which OpenGL calls a back
+/// face: 3D is drawn with front-face culling.
 /// </para>
+/// Steady frames allocate nothing: instance arrays, sort keys and caches are reused, fonts, textures, meshes and
+/// label textures are made once and looked up.
 /// </summary>
 public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
@@ -25,21 +36,27 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private const int RlCullFaceBack = 1;
     private const int MinInstanced = 4;
     private const int MaxInstancesPerCall = 4096;
+    private static readonly int[] s_labelSizes = [12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128];
 
-    private readonly List<IDrawSource> _sources = [];
-    private readonly List<Camera> _cameras = [];
-    private readonly FrameDrawList _list = new();
     private readonly Action<string> _log;
-    private long[] _sortKeys = new long[256];
-    private int[] _order = new int[256];
+    private readonly TraceLogLevel _backendLogLevel;
+    private readonly List<Camera> _cameras = new(4);
     private readonly Matrix4x4[] _instances = new Matrix4x4[MaxInstancesPerCall];
+    private long[] _batchKeys = new long[64];
+    private int[] _batchOrder = new int[64];
+    private LabelCache.Entry?[] _labelEntries = new LabelCache.Entry?[32];
     private LitShaders? _shaders;
-    private Material _single;
-    private Material _instanced;
+    private RlMaterial _single;
+    private RlMaterial _instanced;
+    private MeshCache? _meshes;
+    private TextureCache? _textures;
+    private FontCache? _fonts;
+    private TextDrawer? _text;
+    private LabelCache? _labels;
+    private EngineMesh? _quad;
+    private EngineMaterial? _particleMaterial;
     private string? _screenshotPath;
     private bool _initialized;
-
-    private readonly TraceLogLevel _backendLogLevel;
 
     /// <param name="log">Where warnings go (a font that cannot be read, a screenshot that cannot be written).</param>
     /// <param name="verboseBackendLog">True when raylib's information lines are shown (the host's setting).</param>
@@ -49,37 +66,19 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _backendLogLevel = verboseBackendLog ? TraceLogLevel.Info : TraceLogLevel.Warning;
     }
 
-    /// <summary>The background when no camera clears the screen with a colour of its own.</summary>
-    public EngineColor ClearColor { get; set; } = new(0.18f, 0.2f, 0.26f);
+    /// <summary>Used when the scene has no directional light: the direction the light travels, in world space.</summary>
+    public Vector3 DefaultLightDirection { get; set; } = new(-0.35f, -1f, 0.45f);
 
-    /// <summary>Used when the scene has no light: direction the light travels, in engine world space.</summary>
-    public Vector3 LightDirection { get; set; } = new(-0.35f, -1f, 0.45f);
+    public EngineColor DefaultLightColor { get; set; } = new(1f, 0.97f, 0.92f);
 
-    public EngineColor LightColor { get; set; } = new(1f, 0.97f, 0.92f);
+    /// <summary>The background when no camera draws.</summary>
+    public EngineColor EmptyClearColor { get; set; } = EngineColor.Black;
 
-    public EngineColor AmbientColor { get; set; } = new(0.36f, 0.38f, 0.45f);
-
-    /// <summary>Draw calls of the last frame (meshes, instanced batches and labels), for the benchmark.</summary>
+    /// <summary>Draw calls of the last frame (meshes, instanced batches, labels, UI items), for the benchmark.</summary>
     public int LastDrawCalls { get; private set; }
 
     /// <summary>When false, every mesh is its own draw call (the benchmark's comparison).</summary>
     public bool Instancing { get; set; } = true;
-
-    internal GpuMeshes Meshes => _meshes ?? throw new InvalidOperationException("The renderer draws only after the window is open.");
-
-    internal TextDrawer Text => _text ?? throw new InvalidOperationException("The renderer draws only after the window is open.");
-
-    internal TextureCache Textures => _textures ?? throw new InvalidOperationException("The renderer draws only after the window is open.");
-
-    internal LabelCache Labels => _labels ?? throw new InvalidOperationException("The renderer draws only after the window is open.");
-
-    private GpuMeshes? _meshes;
-    private TextDrawer? _text;
-    private TextureCache? _textures;
-    private LabelCache? _labels;
-    private FontCache? _fonts;
-
-    internal void AddSource(IDrawSource source) => _sources.Add(source);
 
     /// <summary>Saves the next frame as a PNG at an absolute path (raylib's own screenshot drops directories).</summary>
     public void RequestScreenshot(string path)
@@ -88,7 +87,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(_screenshotPath)!);
     }
 
-    /// <summary>Creates the GPU resources; needs the window. Called by the host after the window opens.</summary>
+    /// <summary>Creates the GPU resources; needs the window. The host calls it after opening the window.</summary>
     public void Initialize()
     {
         if (_initialized) return;
@@ -97,38 +96,40 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _single.Shader = _shaders.Single;
         _instanced = LoadMaterialDefault();
         _instanced.Shader = _shaders.Instanced;
-        _meshes = new GpuMeshes();
+        _meshes = new MeshCache();
+        _textures = new TextureCache();
         _fonts = new FontCache(_log, _backendLogLevel);
         _text = new TextDrawer(_fonts);
-        _textures = new TextureCache();
         _labels = new LabelCache(_text);
+        _quad = EngineMesh.CreateQuad();
+        _particleMaterial = new EngineMaterial("Particle") { Unlit = true, Transparent = true };
         _initialized = true;
     }
 
     public void Render(GameLoop loop)
     {
         Initialize();
-        _list.Clear();
-        for (int i = 0; i < _sources.Count; i++) _sources[i].Collect(loop, _list, this);
+        RenderRegistry registry = RenderRegistry.Of(loop);
+        registry.PrepareFrame();
+        registry.GetDrawOrder(_cameras);
+        LastDrawCalls = 0;
 
         BeginDrawing();
-        ClearBackground(ColorConvert.ToRaylib(ClearColor));
-        LastDrawCalls = 0;
-        for (int i = 0; i < _list.LabelCount; i++) Labels.Prepare(_list.Labels[i]);
-
-        _cameras.Clear();
-        IReadOnlyList<Camera> enabled = loop.GetFeature(static _ => new List<Camera>());
-        for (int i = 0; i < enabled.Count; i++) if (!enabled[i].IsDestroyed) _cameras.Add(enabled[i]);
-        for (int i = 0; i < _cameras.Count; i++) DrawCamera(loop, _cameras[i], i == 0);
-
-        DrawUi(loop.Screen.Height);
-        Labels.EndFrame();
-        if (loop.Time.FrameCount % 300 == 0) Textures.Sweep();
-
+        if (_cameras.Count == 0) ClearBackground(ColorConvert.ToRaylib(EmptyClearColor));
+        // Label textures are drawn into outside 3D mode, sized for the first camera.
+        if (_cameras.Count > 0) PrepareLabels(loop, registry, _cameras[0]);
+        for (int i = 0; i < _cameras.Count; i++) DrawCamera(loop, registry, _cameras[i]);
+        DrawCanvases(loop);
+        _labels!.EndFrame();
+        if (loop.Time.FrameCount % 300 == 0)
+        {
+            _textures!.Sweep();
+            _meshes!.Sweep();
+        }
         if (_screenshotPath is not null)
         {
             Rlgl.DrawRenderBatchActive();
-            Image shot = LoadImageFromScreen();
+            RlImage shot = LoadImageFromScreen();
             if (!ExportImage(shot, _screenshotPath)) _log($"Could not write the screenshot to {_screenshotPath}.");
             UnloadImage(shot);
             _screenshotPath = null;
@@ -143,7 +144,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _textures?.Dispose();
         _fonts?.Dispose();
         _meshes?.Dispose();
-        // The materials' shaders are ours and unloaded below; only the default maps array is the material's.
+        // The shaders are ours (unloaded below); only the default maps array belongs to each material.
         unsafe
         {
             MemFree(_single.Maps);
@@ -153,9 +154,18 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _initialized = false;
     }
 
-    private void DrawCamera(GameLoop loop, Camera camera, bool first)
+    private void DrawCamera(GameLoop loop, RenderRegistry registry, Camera camera)
     {
-        _ = first;
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor with { A = 1f }));
+                break;
+            case CameraClearFlags.Depth:
+                Rlgl.DrawRenderBatchActive();
+                GlDepth.Clear();
+                break;
+        }
         float aspect = loop.Screen.Width / (float)loop.Screen.Height;
         Matrix4x4 projection = Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, aspect, camera.NearClipPlane, camera.FarClipPlane);
         Matrix4x4 view = Matrix4x4.Transpose(camera.ViewMatrix * Matrix4x4.CreateScale(1f, 1f, -1f));
@@ -163,119 +173,161 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
+        SetLighting(registry, camera);
         Rlgl.SetCullFace(RlCullFaceFront);
 
-        LitShaders shaders = _shaders!;
-        shaders.SetLight(LightDirection, Rgb(LightColor), Rgb(AmbientColor), camera.Transform.Position);
-        DrawMeshes();
+        Frustum frustum = camera.GetFrustum();
+        int batches = SortBatches(registry);
+        for (int i = 0; i < batches; i++)
+        {
+            RenderBatch batch = registry.Batches[_batchOrder[i]];
+            int n = batch.Gather(camera.CullingMask, frustum);
+            if (n > 0) DrawBatch(batch.Mesh, batch.SubMeshIndex, batch.Material, batch.Matrices, batch.Colors, n);
+        }
+        DrawParticles(registry, camera);
         Rlgl.SetCullFace(RlCullFaceBack);
-        DrawLabels(camera);
+        DrawSprites(registry, camera);
+        DrawLabels(registry, camera);
         EndMode3D();
     }
 
-    private void DrawMeshes()
+    private void SetLighting(RenderRegistry registry, Camera camera)
     {
-        int n = _list.MeshCount;
-        if (n == 0) return;
-        if (_sortKeys.Length < n)
+        Vector3 dir = DefaultLightDirection;
+        EngineColor color = DefaultLightColor;
+        IReadOnlyList<Light> lights = registry.Lights;
+        for (int i = 0; i < lights.Count; i++)
         {
-            _sortKeys = new long[n * 2];
-            _order = new int[n * 2];
+            Light l = lights[i];
+            if (l.Type != LightType.Directional || !l.IsActiveAndEnabled) continue;
+            dir = l.Direction;
+            color = l.Radiance;
+            break;
         }
-        MeshDraw[] draws = _list.Meshes;
-        for (int i = 0; i < n; i++)
-        {
-            _order[i] = i;
-            // Translucent draws go last (their own key range), in the order given.
-            _sortKeys[i] = draws[i].Opaque ? draws[i].BatchKey : long.MaxValue - n + i;
-        }
-        Array.Sort(_sortKeys, _order, 0, n);
-
-        int start = 0;
-        while (start < n)
-        {
-            int end = start + 1;
-            while (end < n && _sortKeys[end] == _sortKeys[start]) end++;
-            ref MeshDraw head = ref draws[_order[start]];
-            if (Instancing && end - start >= MinInstanced && head.Opaque) DrawInstanced(start, end);
-            else
-                for (int i = start; i < end; i++) DrawSingle(ref draws[_order[i]]);
-            start = end;
-        }
+        RenderSettings settings = registry.Settings;
+        _shaders!.SetLight(dir, Rgb(color), Rgb(settings.AmbientColor), camera.Transform.Position);
+        _shaders.SetFog(settings.FogEnabled, Rgb(settings.FogColor), settings.FogStart, settings.FogEnd);
     }
 
-    private void DrawSingle(ref MeshDraw d)
+    /// <summary>Non-empty batches by render queue (opaque first), in <see cref="_batchOrder"/>; returns their count.</summary>
+    private int SortBatches(RenderRegistry registry)
     {
-        bool translucent = !d.Opaque;
-        if (translucent) Rlgl.DisableDepthMask();
-        _shaders!.SetSurface(instanced: false, d.Unlit, d.Emission);
-        SetAlbedo(ref _single, d.Texture, new EngineColor(d.Color.X, d.Color.Y, d.Color.Z, d.Color.W));
-        DrawMesh(Meshes[d.Mesh], _single, Matrix4x4.Transpose(d.World));
-        if (translucent) Rlgl.EnableDepthMask();
-        LastDrawCalls++;
+        IReadOnlyList<RenderBatch> all = registry.Batches;
+        if (_batchKeys.Length < all.Count)
+        {
+            _batchKeys = new long[all.Count * 2];
+            _batchOrder = new int[all.Count * 2];
+        }
+        int n = 0;
+        for (int i = 0; i < all.Count; i++)
+        {
+            RenderBatch b = all[i];
+            if (b.Count == 0 || b.Material.IsDestroyed || b.Mesh.IsDestroyed) continue;
+            _batchKeys[n] = (long)b.Material.RenderQueue << 32 | (uint)i;
+            _batchOrder[n] = i;
+            n++;
+        }
+        Array.Sort(_batchKeys, _batchOrder, 0, n);
+        return n;
     }
 
-    private void DrawInstanced(int start, int end)
+    /// <summary>Draws instances of one mesh part with one material: instanced when there are enough, else one by one.</summary>
+    private void DrawBatch(EngineMesh mesh, int subMesh, EngineMaterial material, Matrix4x4[] matrices, EngineColor[] colors, int count)
     {
-        MeshDraw[] draws = _list.Meshes;
-        ref MeshDraw head = ref draws[_order[start]];
-        _shaders!.SetSurface(instanced: true, head.Unlit, head.Emission);
-        SetAlbedo(ref _instanced, head.Texture, EngineColor.White);
-        Mesh mesh = Meshes[head.Mesh];
-        int count = 0;
-        for (int i = start; i < end; i++)
+        if (!_meshes!.TryGet(mesh, subMesh, out RlMesh gpu)) return;
+        RlTexture texture = material.Texture is { IsDestroyed: false } t ? _textures!.Get(t) : DefaultTexture;
+        Vector3 emission = Rgb(material.Emission);
+        Vector4 uv = material.UvRect;
+        bool transparent = material.Transparent;
+        if (transparent) Rlgl.DisableDepthMask();
+        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        if (Instancing && count >= MinInstanced)
         {
-            ref MeshDraw d = ref draws[_order[i]];
-            Matrix4x4 m = Matrix4x4.Transpose(d.World);
-            m.M41 = d.Color.X;
-            m.M42 = d.Color.Y;
-            m.M43 = d.Color.Z;
-            _instances[count++] = m;
-            if (count == _instances.Length)
+            _shaders!.SetSurface(instanced: true, material.Unlit, emission, uv);
+            SetAlbedo(ref _instanced, texture, EngineColor.White);
+            int k = 0;
+            for (int i = 0; i < count; i++)
             {
-                DrawMeshInstanced(mesh, _instanced, _instances, count);
+                Matrix4x4 m = Matrix4x4.Transpose(matrices[i]);
+                EngineColor c = colors[i];
+                m.M41 = c.R;
+                m.M42 = c.G;
+                m.M43 = c.B;
+                m.M44 = c.A;
+                _instances[k++] = m;
+                if (k == _instances.Length)
+                {
+                    DrawMeshInstanced(gpu, _instanced, _instances, k);
+                    LastDrawCalls++;
+                    k = 0;
+                }
+            }
+            if (k > 0)
+            {
+                DrawMeshInstanced(gpu, _instanced, _instances, k);
                 LastDrawCalls++;
-                count = 0;
             }
         }
-        if (count > 0)
+        else
         {
-            DrawMeshInstanced(mesh, _instanced, _instances, count);
-            LastDrawCalls++;
+            _shaders!.SetSurface(instanced: false, material.Unlit, emission, uv);
+            for (int i = 0; i < count; i++)
+            {
+                SetAlbedo(ref _single, texture, colors[i]);
+                DrawMesh(gpu, _single, Matrix4x4.Transpose(matrices[i]));
+                LastDrawCalls++;
+            }
+        }
+        if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+        if (transparent) Rlgl.EnableDepthMask();
+    }
+
+    private void DrawParticles(RenderRegistry registry, Camera camera)
+    {
+        IReadOnlyList<ParticleSystem> systems = registry.ParticleSystems;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            ParticleSystem ps = systems[i];
+            if (ps.ParticleCount == 0 || !camera.Draws(ps.GameObject.Layer)) continue;
+            int n = ps.GatherInstances(camera);
+            if (n == 0) continue;
+            EngineMaterial material = ps.Material is { IsDestroyed: false } m ? m : _particleMaterial!;
+            EngineMesh mesh = ps.Mesh is { IsDestroyed: false } pm ? pm : _quad!;
+            // Quads are seen from either side; meshes keep their culling.
+            if (ps.Mesh is null) Rlgl.DisableBackfaceCulling();
+            DrawBatch(mesh, 0, material, ps.InstanceMatrices, ps.InstanceColors, n);
+            if (ps.Mesh is null) Rlgl.EnableBackfaceCulling();
         }
     }
 
-    private static void SetAlbedo(ref Material material, RlTexture texture, EngineColor color)
+    private void DrawSprites(RenderRegistry registry, Camera camera)
     {
-        unsafe
-        {
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture.Id == 0 ? DefaultTexture : texture;
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(color);
-        }
-    }
-
-    private static RlTexture DefaultTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-
-    private void DrawLabels(Camera camera)
-    {
-        if (_list.LabelCount == 0) return;
-        Vector3 right = camera.Transform.Right, up = camera.Transform.Up;
+        IReadOnlyList<SpriteRenderer> sprites = registry.SpriteRenderers;
+        if (sprites.Count == 0) return;
         Rlgl.DisableBackfaceCulling();
-        for (int i = 0; i < _list.LabelCount; i++)
+        for (int i = 0; i < sprites.Count; i++)
         {
-            ref LabelDraw l = ref _list.Labels[i];
-            LabelCache.Entry e = Labels.Prepare(l);
-            float h = l.WorldHeight * e.Height / Math.Max(1f, e.Height - 12f);
-            float w = h * e.Width / e.Height;
-            Vector3 rx = right * (w * 0.5f), uy = up * (h * 0.5f), c = l.Position;
-            Rlgl.SetTexture(e.Target.Texture.Id);
+            SpriteRenderer s = sprites[i];
+            if (s.Sprite is not { } sprite || sprite.Texture.IsDestroyed || !camera.Draws(s.GameObject.Layer)) continue;
+            RlTexture tex = _textures!.Get(sprite.Texture);
+            Vector2 size = s.EffectiveSize;
+            Matrix4x4 world = s.Billboard
+                ? Matrix4x4.CreateScale(s.Transform.LossyScale) * Matrix4x4.CreateFromQuaternion(camera.Transform.Rotation) * Matrix4x4.CreateTranslation(s.Transform.Position)
+                : s.Transform.LocalToWorldMatrix;
+            float x0 = -sprite.Pivot.X * size.X, y0 = -sprite.Pivot.Y * size.Y;
+            float u0 = sprite.Rect.X / (float)tex.Width, u1 = (sprite.Rect.X + sprite.Rect.Width) / (float)tex.Width;
+            float v0 = sprite.Rect.Y / (float)tex.Height, v1 = (sprite.Rect.Y + sprite.Rect.Height) / (float)tex.Height;
+            if (s.FlipX) (u0, u1) = (u1, u0);
+            if (s.FlipY) (v0, v1) = (v1, v0);
+            RlColor tint = ColorConvert.ToRaylib(s.Color);
+            Rlgl.SetTexture(tex.Id);
             Rlgl.Begin((int)DrawMode.Quads);
-            Rlgl.Color4ub(255, 255, 255, 255);
-            // Render textures are bottom-up: v = 1 is the label's top.
-            Quad(c - rx + uy, 0f, 1f);
-            Quad(c - rx - uy, 0f, 0f);
-            Quad(c + rx - uy, 1f, 0f);
-            Quad(c + rx + uy, 1f, 1f);
+            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+            // Rows of the texture count from the top: the quad's top edge takes v0.
+            Corner(world, x0, y0 + size.Y, u0, v0);
+            Corner(world, x0, y0, u0, v1);
+            Corner(world, x0 + size.X, y0, u1, v1);
+            Corner(world, x0 + size.X, y0 + size.Y, u1, v0);
             Rlgl.End();
             Rlgl.SetTexture(0);
             LastDrawCalls++;
@@ -283,53 +335,184 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void Quad(Vector3 p, float u, float v)
+    private void PrepareLabels(GameLoop loop, RenderRegistry registry, Camera camera)
     {
+        IReadOnlyList<TextMesh3D> texts = registry.Texts;
+        if (_labelEntries.Length < texts.Count) _labelEntries = new LabelCache.Entry?[texts.Count * 2];
+        float pixelsPerUnitAtOne = loop.Screen.Height / (2f * MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f));
+        Vector3 eye = camera.Transform.Position, forward = camera.Transform.Forward;
+        for (int i = 0; i < texts.Count; i++)
+        {
+            TextMesh3D t = texts[i];
+            _labelEntries[i] = null;
+            if (t.Text.Length == 0) continue;
+            float depth = MathF.Max(Vector3.Dot(t.Transform.Position - eye, forward), camera.NearClipPlane);
+            float worldLine = t.FontSize * MathF.Abs(t.Transform.LossyScale.Y);
+            int px = LabelPixelSize(worldLine * pixelsPerUnitAtOne / depth);
+            int outline = t.OutlineWidth > 0f ? Math.Max(1, (int)MathF.Round(t.OutlineWidth * px)) : 0;
+            _labelEntries[i] = _labels!.Prepare(t.Text, px, t.Color, t.OutlineColor, outline, t.Bold);
+        }
+    }
+
+    /// <summary>The pixel size to render a label at: its size on screen, rounded up to a few steps so the cache stays small.</summary>
+    internal static int LabelPixelSize(float onScreen)
+    {
+        for (int i = 0; i < s_labelSizes.Length; i++)
+            if (onScreen <= s_labelSizes[i]) return s_labelSizes[i];
+        return s_labelSizes[^1];
+    }
+
+    private void DrawLabels(RenderRegistry registry, Camera camera)
+    {
+        IReadOnlyList<TextMesh3D> texts = registry.Texts;
+        if (texts.Count == 0) return;
+        // Transparent texels still write depth, so labels go after everything else in the 3D pass.
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < texts.Count && i < _labelEntries.Length; i++)
+        {
+            TextMesh3D t = texts[i];
+            if (_labelEntries[i] is not { } e || !camera.Draws(t.GameObject.Layer)) continue;
+            Matrix4x4 world = t.GetWorldMatrix(camera);
+            float unitsPerPixel = t.FontSize / e.LineHeight;
+            float w = e.Width * unitsPerPixel, h = e.Height * unitsPerPixel;
+            float x0 = t.Alignment switch { TextMeshAlignment.Left => -e.Padding * unitsPerPixel, TextMeshAlignment.Right => -w + e.Padding * unitsPerPixel, _ => -w * 0.5f };
+            float y0 = -h * 0.5f;
+            Rlgl.SetTexture(e.Target.Texture.Id);
+            Rlgl.Begin((int)DrawMode.Quads);
+            Rlgl.Color4ub(255, 255, 255, 255);
+            // Render textures are stored bottom-up: v = 1 is the label's top.
+            Corner(world, x0, y0 + h, 0f, 1f);
+            Corner(world, x0, y0, 0f, 0f);
+            Corner(world, x0 + w, y0, 1f, 0f);
+            Corner(world, x0 + w, y0 + h, 1f, 1f);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            LastDrawCalls++;
+        }
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Corner(in Matrix4x4 world, float x, float y, float u, float v)
+    {
+        Vector3 p = Vector3.Transform(new Vector3(x, y, 0f), world);
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private void DrawUi(int screenHeight)
+    private void DrawCanvases(GameLoop loop)
     {
-        for (int i = 0; i < _list.UiCount; i++)
+        CanvasRegistry canvases = CanvasRegistry.Of(loop);
+        if (canvases.Canvases.Count == 0) return;
+        if (canvases.RefreshedFrame != loop.Time.FrameCount) canvases.Refresh();
+        float screenH = loop.Screen.Height;
+        ReadOnlySpan<UIDrawItem> items = canvases.DrawItems;
+        Span<Vector2> fan = stackalloc Vector2[ImageFill.MaxVertices];
+        for (int i = 0; i < items.Length; i++)
         {
-            ref UiDraw u = ref _list.Ui[i];
-            var dst = new Rectangle(u.Rect.X, screenHeight - u.Rect.Y - u.Rect.W, u.Rect.Z, u.Rect.W);
-            if (u.Kind == UiDrawKind.Text)
+            ref readonly UIDrawItem item = ref items[i];
+            if (item.Color.A <= 0f && item.Graphic is not UIParticleBurst) continue;
+            // Window pixels: y down from the top.
+            Vector2 bl = Flip(item.BottomLeft, screenH), tl = Flip(item.TopLeft, screenH), br = Flip(item.BottomRight, screenH);
+            Vector2 uAxis = br - bl, vAxis = tl - bl;
+            switch (item.Graphic)
             {
-                if (u.Text is not null) Text.Draw(u.Text, dst, u.FontSize, u.Color, u.Align, u.RichText, u.Alpha, u.Wrap, u.Bold);
-                continue;
-            }
-            RlTexture tex;
-            Rectangle src;
-            if (u.Sprite is { } sprite && !sprite.Texture.IsDestroyed)
-            {
-                tex = Textures.Get(sprite.Texture);
-                src = new Rectangle(sprite.Rect.X, sprite.Rect.Y, sprite.Rect.Width, sprite.Rect.Height);
-            }
-            else
-            {
-                tex = DefaultTexture;
-                src = new Rectangle(0, 0, 1, 1);
-            }
-            RlColor tint = ColorConvert.ToRaylib(u.Color, u.Alpha);
-            if (tint.A == 0) continue;
-            switch (u.Fill)
-            {
-                case FillMode.Horizontal or FillMode.Vertical:
-                    SpriteDrawer.Linear(tex, src, dst, tint, u.Fill, u.FillOrigin, u.FillAmount);
+                case Image image:
+                    DrawImage(image, item, bl, uAxis, vAxis, fan);
                     break;
-                case FillMode.Radial360:
-                    SpriteDrawer.Radial(tex, src, dst, tint, u.FillOrigin, u.FillClockwise, u.FillAmount);
+                case RawImage raw:
+                {
+                    RlTexture tex = raw.Texture is { IsDestroyed: false } rt ? _textures!.Get(rt) : DefaultTexture;
+                    Rect uv = raw.UvRect;
+                    var src = new Rectangle(uv.X * tex.Width, (1f - uv.Y - uv.Height) * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
+                    int n = ImageFill.Build(FillMethod.Horizontal, 0, 1f, true, fan);
+                    SpriteDrawer.Fan(tex, src, bl, uAxis, vAxis, fan[..n], ColorConvert.ToRaylib(item.Color));
+                    break;
+                }
+                case Text text:
+                    DrawText(text, item, screenH);
+                    break;
+                case UIParticleBurst burst:
+                    DrawBurst(burst, item, bl, uAxis, vAxis);
                     break;
                 default:
-                    if (u.Sliced && u.Sprite is { } s && s.Border != Vector4.Zero) SpriteDrawer.Sliced(tex, src, s.Border, dst, tint);
-                    else SpriteDrawer.Simple(tex, src, dst, tint);
-                    break;
+                    continue;
             }
             LastDrawCalls++;
         }
     }
+
+    private void DrawImage(Image image, in UIDrawItem item, Vector2 bl, Vector2 uAxis, Vector2 vAxis, Span<Vector2> fan)
+    {
+        RlTexture tex;
+        Rectangle src;
+        if (image.Sprite is { } sprite && !sprite.Texture.IsDestroyed)
+        {
+            tex = _textures!.Get(sprite.Texture);
+            src = new Rectangle(sprite.Rect.X, sprite.Rect.Y, sprite.Rect.Width, sprite.Rect.Height);
+        }
+        else
+        {
+            tex = DefaultTexture;
+            src = new Rectangle(0, 0, 1, 1);
+        }
+        RlColor tint = ColorConvert.ToRaylib(item.Color);
+        if (image.Type == ImageType.Sliced && image.HasBorder)
+        {
+            // Borders are in sprite pixels, one canvas unit each, so the canvas scale shrinks them with the rest.
+            SpriteDrawer.Sliced(tex, src, image.Sprite!.Border, item.PixelsPerUnit, bl, uAxis, vAxis, tint);
+            return;
+        }
+        int n = image.GetFillFan(fan);
+        if (n >= 3) SpriteDrawer.Fan(tex, src, bl, uAxis, vAxis, fan[..n], tint);
+    }
+
+    private void DrawText(Text text, in UIDrawItem item, float screenH)
+    {
+        string content = text.Content;
+        if (content.Length == 0) return;
+        int px = (int)MathF.Round(text.FontSize * item.PixelsPerUnit);
+        if (px < 1) return;
+        Rect r = item.ScreenRect;
+        var box = new Rectangle(r.X, screenH - r.Y - r.Height, r.Width, r.Height);
+        int a = (int)text.Alignment;
+        var align = new TextAlign(a % 3 * 0.5f, a / 3 * 0.5f);
+        EngineColor color = text.Color * text.StateTint;
+        _text!.Draw(content, box, px, color, align, text.RichText, item.GroupAlpha, wrap: true, text.Bold);
+    }
+
+    private static void DrawBurst(UIParticleBurst burst, in UIDrawItem item, Vector2 bl, Vector2 uAxis, Vector2 vAxis)
+    {
+        ReadOnlySpan<UIParticle> particles = burst.Particles;
+        if (particles.Length == 0) return;
+        Rect local = burst.RectTransform.Rect;
+        Vector2 pivot = burst.RectTransform.Pivot;
+        Vector2 origin = bl + uAxis * pivot.X + vAxis * pivot.Y;
+        // Window axes per canvas unit (v points up the rectangle, which is up the window: negative y).
+        float ppu = item.PixelsPerUnit;
+        Vector2 ex = local.Width > 0f ? uAxis / local.Width : new Vector2(ppu, 0f);
+        Vector2 ey = local.Height > 0f ? vAxis / local.Height : new Vector2(0f, -ppu);
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly UIParticle p = ref particles[i];
+            Vector2 c = origin + ex * p.Position.X + ey * p.Position.Y;
+            float s = p.Size * ppu;
+            RlColor col = ColorConvert.ToRaylib(p.Color, item.GroupAlpha);
+            DrawRectanglePro(new Rectangle(c.X, c.Y, s, s), new Vector2(s * 0.5f, s * 0.5f), -p.Rotation - item.RotationDegrees, col);
+        }
+    }
+
+    private static Vector2 Flip(Vector2 p, float screenH) => new(p.X, screenH - p.Y);
+
+    private static void SetAlbedo(ref RlMaterial material, RlTexture texture, EngineColor color)
+    {
+        unsafe
+        {
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(color);
+        }
+    }
+
+    private static RlTexture DefaultTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 }

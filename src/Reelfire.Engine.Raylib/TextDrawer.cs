@@ -25,10 +25,10 @@ internal sealed class TextDrawer(FontCache fonts)
         float widest = 0f;
         int lines = 0;
         int pos = 0;
+        int depth = 0;
         while (pos <= text.Length)
         {
-            int end = NextLine(text, pos, size, rich, maxWidth, ref bold, out float width, out int next);
-            _ = end;
+            NextLine(text, pos, size, rich, maxWidth, ref bold, ref depth, out float width, out int next);
             widest = Math.Max(widest, width);
             lines++;
             if (next > text.Length) break;
@@ -48,15 +48,16 @@ internal sealed class TextDrawer(FontCache fonts)
         int depth = 0;
         colors[0] = ColorConvert.ToRaylib(color, alpha);
         bool measureBold = bold;
+        int measureDepth = 0;
         int pos = 0;
         while (pos <= text.Length)
         {
-            int end = NextLine(text, pos, size, rich, maxWidth, ref measureBold, out float width, out int next);
+            int end = NextLine(text, pos, size, rich, maxWidth, ref measureBold, ref measureDepth, out float width, out int next);
             float x = MathF.Round(box.X + (box.Width - width) * align.Horizontal);
             for (int i = pos; i < end; i++)
             {
                 char ch = text[i];
-                if (rich && ch == '<' && TryTag(text, i, colors, ref depth, ref bold, alpha, apply: true, out int tagEnd))
+                if (rich && ch == '<' && TryTag(text, i, colors, ref depth, ref bold, alpha, out int tagEnd))
                 {
                     i = tagEnd;
                     continue;
@@ -77,14 +78,15 @@ internal sealed class TextDrawer(FontCache fonts)
     /// keeps it within <paramref name="maxWidth"/>. <paramref name="next"/> is where the following line starts
     /// (past the text's end when this was the last line).
     /// </summary>
-    private int NextLine(string text, int start, int size, bool rich, float maxWidth, ref bool bold, out float width, out int next)
+    private int NextLine(string text, int start, int size, bool rich, float maxWidth, ref bool bold, ref int depth, out float width, out int next)
     {
         float x = 0f;
         int lastSpace = -1;
         float widthAtSpace = 0f;
         bool boldAtSpace = bold;
+        int depthAtSpace = depth;
+        // Only the depth of the colour stack matters for measuring (an unmatched closing tag is literal text).
         Span<RlColor> scratch = stackalloc RlColor[MaxColorDepth];
-        int depth = 0;
         for (int i = start; i < text.Length; i++)
         {
             char ch = text[i];
@@ -94,7 +96,7 @@ internal sealed class TextDrawer(FontCache fonts)
                 next = i + 1;
                 return i;
             }
-            if (rich && ch == '<' && TryTag(text, i, scratch, ref depth, ref bold, 1f, apply: false, out int tagEnd))
+            if (rich && ch == '<' && TryTag(text, i, scratch, ref depth, ref bold, 1f, out int tagEnd))
             {
                 i = tagEnd;
                 continue;
@@ -106,11 +108,13 @@ internal sealed class TextDrawer(FontCache fonts)
                 lastSpace = i;
                 widthAtSpace = x;
                 boldAtSpace = bold;
+                depthAtSpace = depth;
             }
             else if (maxWidth > 0f && x + advance > maxWidth && lastSpace > start)
             {
                 width = widthAtSpace;
                 bold = boldAtSpace;
+                depth = depthAtSpace;
                 next = lastSpace + 1;
                 return lastSpace;
             }
@@ -131,8 +135,8 @@ internal sealed class TextDrawer(FontCache fonts)
         }
     }
 
-    /// <summary>Recognises a tag at <paramref name="at"/>; applies it to the colour stack and bold flag when asked.</summary>
-    private static bool TryTag(string text, int at, Span<RlColor> colors, ref int depth, ref bool bold, float alpha, bool apply, out int end)
+    /// <summary>Recognises a tag at <paramref name="at"/> and applies it to the colour stack and bold flag.</summary>
+    private static bool TryTag(string text, int at, Span<RlColor> colors, ref int depth, ref bool bold, float alpha, out int end)
     {
         end = text.IndexOf('>', at);
         if (end < 0) return false;
@@ -149,14 +153,16 @@ internal sealed class TextDrawer(FontCache fonts)
         }
         if (tag.SequenceEqual("/color"))
         {
-            if (apply && depth > 0) depth--;
+            // A closing tag with nothing open is shown as it is.
+            if (depth == 0) return false;
+            depth--;
             return true;
         }
         if (tag.StartsWith("color="))
         {
             ReadOnlySpan<char> value = tag[6..].Trim('"');
             if (!TryNamedOrHex(value, out EngineColor c)) return false;
-            if (apply && depth < colors.Length - 1) colors[++depth] = ColorConvert.ToRaylib(c, alpha);
+            if (depth < colors.Length - 1) colors[++depth] = ColorConvert.ToRaylib(c, alpha);
             return true;
         }
         return false;
@@ -164,16 +170,17 @@ internal sealed class TextDrawer(FontCache fonts)
 
     private static bool TryNamedOrHex(ReadOnlySpan<char> value, out EngineColor c)
     {
+        // The same names as the engine's rich-text parser, so layout and drawing agree with its runs.
         c = value switch
         {
-            "white" => EngineColor.White,
             "black" => EngineColor.Black,
-            "red" => EngineColor.Red,
-            "green" => EngineColor.Green,
-            "blue" => EngineColor.Blue,
-            "yellow" => EngineColor.Yellow,
-            "grey" or "gray" => EngineColor.Gray,
-            "orange" => new EngineColor(1f, 0.65f, 0f),
+            "blue" => EngineColor.FromBytes(0, 0, 255),
+            "green" => EngineColor.FromBytes(0, 255, 0),
+            "orange" => EngineColor.FromBytes(255, 165, 0),
+            "purple" => EngineColor.FromBytes(160, 32, 240),
+            "red" => EngineColor.FromBytes(255, 0, 0),
+            "white" => EngineColor.White,
+            "yellow" => EngineColor.FromBytes(255, 255, 0),
             _ => default,
         };
         return c != default || EngineColor.TryParseHex(value, out c);

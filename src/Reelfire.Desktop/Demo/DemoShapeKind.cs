@@ -1,8 +1,0 @@
-namespace Reelfire.Desktop.Demo;
-
-internal enum DemoShapeKind
-{
-    Cube,
-    Sphere,
-    Cylinder,
-}

@@ -1,0 +1,128 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineMesh = Reelfire.Engine.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Reelfire.Engine.Raylib;
+
+/// <summary>
+/// GPU copies of engine meshes, one raylib mesh per sub-mesh (raylib draws one index range per mesh). Uploaded on
+/// first use, again when the mesh's <see cref="EngineMesh.Version"/> moves on, freed once the mesh is destroyed.
+/// Uvs go up as they are (origin lower left); the shader flips them to the texture's top-down rows.
+/// </summary>
+internal sealed class MeshCache : IDisposable
+{
+    private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> _dead = [];
+
+    public int Count => _entries.Count;
+
+    /// <summary>The GPU mesh of sub-mesh <paramref name="subMesh"/>; false when the mesh has nothing to draw.</summary>
+    public bool TryGet(EngineMesh mesh, int subMesh, out RlMesh gpu)
+    {
+        if (!_entries.TryGetValue(mesh, out Entry? e) || e.Version != mesh.Version)
+        {
+            if (e is not null) Unload(e);
+            e = Upload(mesh);
+            _entries[mesh] = e;
+        }
+        if (e.Parts.Length == 0)
+        {
+            gpu = default;
+            return false;
+        }
+        gpu = e.Parts[Math.Clamp(subMesh, 0, e.Parts.Length - 1)];
+        return gpu.VertexCount > 0;
+    }
+
+    /// <summary>Frees the GPU copies of destroyed meshes (call now and then).</summary>
+    public void Sweep()
+    {
+        foreach (EngineMesh m in _entries.Keys)
+            if (m.IsDestroyed) _dead.Add(m);
+        foreach (EngineMesh m in _dead)
+        {
+            Unload(_entries[m]);
+            _entries.Remove(m);
+        }
+        _dead.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (Entry e in _entries.Values) Unload(e);
+        _entries.Clear();
+    }
+
+    private static Entry Upload(EngineMesh mesh)
+    {
+        ReadOnlySpan<Rendering.SubMesh> subs = mesh.SubMeshes;
+        var parts = new RlMesh[subs.Length];
+        for (int s = 0; s < subs.Length; s++) parts[s] = UploadPart(mesh, subs[s]);
+        return new Entry(parts, mesh.Version);
+    }
+
+    /// <summary>
+    /// raylib indexes with 16 bits, so a part is uploaded indexed when the mesh fits, otherwise expanded to one
+    /// vertex per index.
+    /// </summary>
+    private static unsafe RlMesh UploadPart(EngineMesh mesh, Rendering.SubMesh sub)
+    {
+        var v = mesh.Vertices;
+        var n = mesh.Normals;
+        var uv = mesh.Uvs;
+        var colors = mesh.Colors;
+        int[] indices = mesh.Indices;
+        bool indexed = mesh.FitsUInt16Indices;
+        int count = indexed ? v.Length : sub.IndexCount;
+        if (count == 0 || sub.IndexCount == 0) return default;
+        var m = new RlMesh
+        {
+            VertexCount = count,
+            TriangleCount = sub.IndexCount / 3,
+            Vertices = (float*)MemAlloc((uint)(count * 3 * sizeof(float))),
+            Normals = (float*)MemAlloc((uint)(count * 3 * sizeof(float))),
+            TexCoords = (float*)MemAlloc((uint)(count * 2 * sizeof(float))),
+        };
+        if (colors is not null) m.Colors = (byte*)MemAlloc((uint)(count * 4));
+        for (int k = 0; k < count; k++)
+        {
+            int i = indexed ? k : indices[sub.IndexStart + k];
+            m.Vertices[k * 3] = v[i].X;
+            m.Vertices[k * 3 + 1] = v[i].Y;
+            m.Vertices[k * 3 + 2] = v[i].Z;
+            m.Normals[k * 3] = n[i].X;
+            m.Normals[k * 3 + 1] = n[i].Y;
+            m.Normals[k * 3 + 2] = n[i].Z;
+            m.TexCoords[k * 2] = uv[i].X;
+            m.TexCoords[k * 2 + 1] = uv[i].Y;
+            if (colors is not null)
+            {
+                m.Colors[k * 4] = Core.Color.ToByte(colors[i].R);
+                m.Colors[k * 4 + 1] = Core.Color.ToByte(colors[i].G);
+                m.Colors[k * 4 + 2] = Core.Color.ToByte(colors[i].B);
+                m.Colors[k * 4 + 3] = Core.Color.ToByte(colors[i].A);
+            }
+        }
+        if (indexed)
+        {
+            m.Indices = (ushort*)MemAlloc((uint)(sub.IndexCount * sizeof(ushort)));
+            for (int k = 0; k < sub.IndexCount; k++) m.Indices[k] = (ushort)indices[sub.IndexStart + k];
+        }
+        UploadMesh(ref m, false);
+        return m;
+    }
+
+    private static void Unload(Entry e)
+    {
+        foreach (RlMesh m in e.Parts)
+            if (m.VertexCount > 0) UnloadMesh(m);
+    }
+
+    private sealed class Entry(RlMesh[] parts, int version)
+    {
+        public RlMesh[] Parts { get; } = parts;
+
+        public int Version { get; } = version;
+    }
+}

@@ -1,7 +1,0 @@
-namespace Reelfire.Engine.Raylib;
-
-internal enum UiDrawKind
-{
-    Image,
-    Text,
-}
