@@ -19,7 +19,7 @@ internal sealed class BenchScene : Behaviour
         cam.AddComponent<Camera>();
         new GameObject("Sun").AddComponent<Light>().Transform.LookAt(new Vector3(-0.35f, -1f, 0.45f), Vector3.UnitZ);
 
-        Mesh cube = Mesh.CreateCube(), sphere = Mesh.CreateSphere(0.5f, 12, 16), cylinder = Mesh.CreateCylinder(0.5f, 1f, 16), bullet = Mesh.CreateSphere(0.5f, 6, 10);
+        Mesh cube = Mesh.CreateCube(), sphere = Mesh.CreateSphere(0.5f, 12, 16), cylinder = Mesh.CreateCylinder(0.5f, 1f, 16), bullet = Mesh.CreateCube();
         var blockMaterials = new Material[5];
         for (int i = 0; i < 5; i++) blockMaterials[i] = new Material($"Block {i}", new Color(0.3f + 0.15f * i, 0.5f, 0.9f - 0.15f * i));
         for (int i = 0; i < Blocks; i++)

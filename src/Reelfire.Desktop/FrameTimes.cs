@@ -4,13 +4,40 @@ namespace Reelfire.Desktop;
 public sealed class FrameTimes
 {
     private double[] _ms = new double[4096];
+    private long[] _allocatedBefore = new long[4096];
+    private long[] _allocatedAfter = new long[4096];
+    private long _pendingBefore;
 
     public int Count { get; private set; }
 
+    /// <summary>Call just before a frame, so that <see cref="Add"/> can count what the frame allocated.</summary>
+    public void MarkAllocations() => _pendingBefore = GC.GetAllocatedBytesForCurrentThread();
+
     public void Add(double milliseconds)
     {
-        if (Count == _ms.Length) Array.Resize(ref _ms, _ms.Length * 2);
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        if (Count == _ms.Length)
+        {
+            Array.Resize(ref _ms, _ms.Length * 2);
+            Array.Resize(ref _allocatedBefore, _ms.Length);
+            Array.Resize(ref _allocatedAfter, _ms.Length);
+        }
+        _allocatedBefore[Count] = _pendingBefore;
+        _allocatedAfter[Count] = after;
         _ms[Count++] = milliseconds;
+    }
+
+    /// <summary>Mean bytes allocated by the frames of the second half (after warm-up), measured on this thread.</summary>
+    public double SteadyAllocatedBytesPerFrame
+    {
+        get
+        {
+            int from = Count / 2;
+            if (Count - from == 0) return 0;
+            long sum = 0;
+            for (int i = from; i < Count; i++) sum += _allocatedAfter[i] - _allocatedBefore[i];
+            return sum / (double)(Count - from);
+        }
     }
 
     public double Mean

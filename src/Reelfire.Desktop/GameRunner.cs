@@ -61,6 +61,7 @@ public static class GameRunner
         while (!host.Loop.Application.QuitRequested && (options.Frames is not { } max || frames < max))
         {
             long start = Stopwatch.GetTimestamp();
+            times.MarkAllocations();
             host.RunFrame();
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             frames++;
@@ -85,6 +86,7 @@ public static class GameRunner
         while (!host.ShouldClose && (options.Frames is not { } max || frames < max))
         {
             if (options.Screenshot is not null && options.Frames is { } n && frames == n - 1) host.Renderer.RequestScreenshot(options.Screenshot);
+            times.MarkAllocations();
             host.RunFrame();
             long now = Stopwatch.GetTimestamp();
             times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
@@ -111,6 +113,7 @@ public static class GameRunner
             Frames = times.Count,
             MeanFrameMs = Math.Round(times.Mean, 3),
             P99FrameMs = Math.Round(times.Percentile(99), 3),
+            SteadyAllocatedBytesPerFrame = Math.Round(times.SteadyAllocatedBytesPerFrame, 1),
             ExceptionCount = messages.Count,
             Exceptions = messages,
             Fatal = fatal,

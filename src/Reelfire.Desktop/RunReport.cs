@@ -16,6 +16,9 @@ public sealed class RunReport
 
     public double P99FrameMs { get; init; }
 
+    /// <summary>Managed bytes allocated per frame over the second half of the run (0 is the goal).</summary>
+    public double SteadyAllocatedBytesPerFrame { get; init; }
+
     public int ExceptionCount { get; init; }
 
     public IReadOnlyList<string> Exceptions { get; init; } = [];
