@@ -160,7 +160,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         int slot = -1;
         for (int i = 0; i < cs.Count; i++)
         {
-            if (!IsSoundPlaying(cs.Aliases[i]) && !IsHeldPaused(cs.VoiceOf[i]))
+            if (cs.VoiceOf[i] == 0 || !IsPlaying(cs.VoiceOf[i]))
             {
                 slot = i;
                 break;
@@ -221,8 +221,6 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         PlayMusicStream(s.Music);
         if (_allPaused) PauseMusicStream(s.Music);
     }
-
-    private bool IsHeldPaused(int voice) => voice != 0 && _voices.TryGetValue(voice, out Voice v) && v.Paused;
 
     private static bool IsCurrent(int voice, Voice v) => v.Stream is { } s ? s.Voice == voice : v.Sounds!.VoiceOf[v.Alias] == voice;
 
