@@ -118,6 +118,7 @@ public static class GameRunner
             Exceptions = messages,
             Fatal = fatal,
             AudioDevice = audio,
+            Screen = loop is null ? null : $"{loop.Screen.Width}x{loop.Screen.Height}",
             DataDir = dataDir,
             Seed = options.Seed,
             Fields = loop is null ? new Dictionary<string, object?>() : ReportFields.Of(loop).Values,

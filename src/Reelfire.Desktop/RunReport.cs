@@ -28,6 +28,9 @@ public sealed class RunReport
 
     public bool AudioDevice { get; init; }
 
+    /// <summary>The drawing surface at the end of the run ("540x960"); follows window resizes.</summary>
+    public string? Screen { get; init; }
+
     public string? DataDir { get; init; }
 
     public int Seed { get; init; }

@@ -66,7 +66,7 @@ public sealed class RealWindowTests(RealWindowFixture fixture) : IClassFixture<R
     }
 
     [DisplayFact(needsXdotool: true)]
-    public void A_real_mouse_click_on_the_demo_button_reaches_the_game()
+    public void A_real_mouse_click_on_the_demo_button_reaches_the_game_and_a_resize_reaches_the_screen_size()
     {
         string dir = RealWindowFixture.FreshFolder();
         string report = Path.Combine(dir, "report.json");
@@ -77,11 +77,14 @@ public sealed class RealWindowTests(RealWindowFixture fixture) : IClassFixture<R
         Thread.Sleep(1500);
         // The button is centred, 70..142 px above the bottom of the 960 px window.
         Xdotool.Click(fixture.Display, window!, 270, 960 - 106);
+        Thread.Sleep(300);
+        Xdotool.Run(fixture.Display, "windowsize", window!, "600", "1000");
         int code = run.WaitForExit(RunTimeout);
 
         Assert.True(code == 0, $"exit {code}\n{run.Stdout}\n{run.Stderr}");
         Assert.Contains("Demo button clicked", run.Stdout);
         using JsonDocument r = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(1, r.RootElement.GetProperty("demoButtonClicks").GetInt32());
+        Assert.Equal("600x1000", r.RootElement.GetProperty("screen").GetString());
     }
 }
