@@ -63,6 +63,8 @@ public sealed class PhysicsWorld
 
     internal World? JitterWorld => _jitter;
 
+    internal void CopyTriggerPairs(List<(Collider A, Collider B)> into) => _triggers.CopyPairs(into);
+
     /// <summary>
     /// Whether colliders on <paramref name="layerA"/> and <paramref name="layerB"/> interact: an ignored pair gets
     /// neither contacts nor trigger events (symmetric; by default nothing is ignored). Raycasts and overlap

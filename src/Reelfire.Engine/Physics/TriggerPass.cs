@@ -115,6 +115,12 @@ internal sealed class TriggerPass
         BoundsTests = _tests;
     }
 
+    /// <summary>The pairs found by the last step.</summary>
+    public void CopyPairs(List<(Collider A, Collider B)> into)
+    {
+        for (int i = 0; i < _previous.Count; i++) into.Add((_previous[i].A, _previous[i].B));
+    }
+
     /// <summary>Tests two candidates whose X ranges overlap: the rest of the bounds, then the exact shapes.</summary>
     internal void Consider(ref SweepEntry a, Collider ca, ref SweepEntry b, Collider cb)
     {
