@@ -12,6 +12,9 @@ internal sealed class SweepGroup(int key)
     public SweepEntry[] Entries = new SweepEntry[16];
     public int Count;
     public bool NeedsCompact;
+
+    /// <summary>Set per step when a sweep needs this group sorted on MinX.</summary>
+    public bool WantSorted;
     private int[] _stamps = new int[16];
 
     public void Add(Collider c)

@@ -78,6 +78,7 @@ internal sealed class TriggerPass
         {
             if (_groups[g].Count > 0) _active[activeCount++] = g;
         }
+        SortWhereSwept(activeCount);
 
         for (int k = 0; k < activeCount; k++)
         {
@@ -109,7 +110,9 @@ internal sealed class TriggerPass
                 if (!triggerA && (b.Key & 1) == 0) continue;
                 if (!Matrix.Collides(layerA, b.Key >> 1)) continue;
                 if (a == b) SweepSelf(a);
-                else SweepBetween(a, b);
+                else if (a.WantSorted && b.WantSorted) SweepBetween(a, b);
+                else if (a.WantSorted) SweepAgainstSorted(b, a);
+                else SweepAgainstSorted(a, b);
             }
         }
         BoundsTests = _tests;
@@ -192,12 +195,36 @@ internal sealed class TriggerPass
         }
         _moved.Clear();
 
-        for (int g = 0; g < BodyGroups; g++)
-        {
-            if (_groups[g].Count > 1) _groups[g].SortByMinX();
-        }
         _staticTriggers.Update();
         _staticSolids.Update();
+    }
+
+    /// <summary>
+    /// Sorts only groups a sweep needs sorted: a group swept against itself, and the smaller side of each pair of
+    /// groups. The larger side is then looked up entry by entry (so 3,000 bullets against 40 crates need no sort).
+    /// </summary>
+    private void SortWhereSwept(int activeCount)
+    {
+        for (int k = 0; k < activeCount; k++) _groups[_active[k]].WantSorted = false;
+        for (int ka = 0; ka < activeCount; ka++)
+        {
+            SweepGroup a = _groups[_active[ka]];
+            int layerA = a.Key >> 1;
+            bool triggerA = (a.Key & 1) != 0;
+            for (int kb = ka; kb < activeCount; kb++)
+            {
+                SweepGroup b = _groups[_active[kb]];
+                if (!triggerA && (b.Key & 1) == 0) continue;
+                if (!Matrix.Collides(layerA, b.Key >> 1)) continue;
+                if (a == b || a.Count <= b.Count) a.WantSorted = true;
+                else b.WantSorted = true;
+            }
+        }
+        for (int k = 0; k < activeCount; k++)
+        {
+            SweepGroup g = _groups[_active[k]];
+            if (g.WantSorted) g.SortByMinX();
+        }
     }
 
     private void Join(Collider c)
@@ -227,6 +254,38 @@ internal sealed class TriggerPass
                 if (b.MinX > maxX) break;
                 if (a.BodyId == b.BodyId) continue;
                 Consider(ref a, items[i], ref b, items[j]);
+            }
+        }
+    }
+
+    /// <summary>
+    /// An unsorted group against a sorted one: each entry binary-searches the sorted side for the first MinX that
+    /// can still reach it (its MinX minus the widest sorted entry) and scans to its own MaxX.
+    /// </summary>
+    private void SweepAgainstSorted(SweepGroup loose, SweepGroup sorted)
+    {
+        SweepEntry[] el = loose.Entries, es = sorted.Entries;
+        Collider[] il = loose.Items, isorted = sorted.Items;
+        int nl = loose.Count, ns = sorted.Count;
+        float widest = 0f;
+        for (int j = 0; j < ns; j++) widest = MathF.Max(widest, es[j].MaxX - es[j].MinX);
+        for (int i = 0; i < nl; i++)
+        {
+            ref SweepEntry a = ref el[i];
+            float from = a.MinX - widest;
+            int lo = 0, hi = ns;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >> 1;
+                if (es[mid].MinX < from) lo = mid + 1;
+                else hi = mid;
+            }
+            for (int j = lo; j < ns; j++)
+            {
+                ref SweepEntry b = ref es[j];
+                if (b.MinX > a.MaxX) break;
+                if (b.MaxX < a.MinX || a.BodyId == b.BodyId) continue;
+                Consider(ref a, il[i], ref b, isorted[j]);
             }
         }
     }
