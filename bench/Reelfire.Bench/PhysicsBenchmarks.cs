@@ -14,7 +14,8 @@ namespace Reelfire.Bench;
 /// <summary>
 /// One physics step with 3,000 small moving trigger boxes (kinematic, up to 5 m/s, wrapped at the edges of a
 /// 40 x 4 x 40 volume) crossing 50 static 2 m trigger boxes and 40 resting rigid boxes on a floor.
-/// <see cref="EngineStep"/> is the engine's world (Jitter2 for the solids, the sort-and-sweep trigger pass beside it);
+/// <see cref="EngineStep"/> is the engine's world (Jitter2 for the solids, the trigger pass beside it), with the
+/// bullets on the Bullet layer and Bullet x Bullet ignored as the game sets it;
 /// <see cref="JitterBroadPhaseFilterStep"/> is the same scene inside Jitter2 alone, triggers found by a broad-phase
 /// filter plus an exact overlap test (the alternative the trigger pass replaced).
 /// </summary>
@@ -41,6 +42,7 @@ public class PhysicsBenchmarks
     public void SetupEngine()
     {
         _host = new HeadlessHost(seed: 3);
+        _host.Loop.Physics.IgnoreLayerCollision(Layers.Bullet, Layers.Bullet);
         var random = new Random(3);
         var recorder = new GameObject("floor").AddComponent<BoxCollider>();
         recorder.Size = new Vector3(2 * Half + 4, 1, 2 * Half + 4);

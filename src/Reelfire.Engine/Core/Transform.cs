@@ -358,9 +358,12 @@ public class Transform : Component
     private void UpdateWorld()
     {
         if (!_worldDirty) return;
-        Matrix4x4 local = Matrix4x4.CreateScale(_localScale)
-            * Matrix4x4.CreateFromQuaternion(_localRotation)
-            * Matrix4x4.CreateTranslation(_localPosition);
+        // Scale * Rotation * Translation, composed directly: rows of the rotation scaled, translation in the last row.
+        Matrix4x4 local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        local.M11 *= _localScale.X; local.M12 *= _localScale.X; local.M13 *= _localScale.X;
+        local.M21 *= _localScale.Y; local.M22 *= _localScale.Y; local.M23 *= _localScale.Y;
+        local.M31 *= _localScale.Z; local.M32 *= _localScale.Z; local.M33 *= _localScale.Z;
+        local.M41 = _localPosition.X; local.M42 = _localPosition.Y; local.M43 = _localPosition.Z;
         if (_parent is null)
         {
             _localToWorld = local;

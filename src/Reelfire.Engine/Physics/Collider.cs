@@ -27,7 +27,11 @@ public abstract class Collider : Behaviour
     internal PhysicsWorld? World;
     internal bool Registered;
     internal bool ResolveQueued;
-    internal bool InSweep;
+    internal int SweepGroup = -1;
+    internal bool SweepPending;
+
+    /// <summary>Bumped whenever the world pose or shape changes; the trigger pass copies bounds only then.</summary>
+    internal int PoseStamp;
     internal bool ShapeDirty = true;
     internal bool ShapeChanged;
     internal RigidBodyShape? BaseShape;
@@ -106,9 +110,36 @@ public abstract class Collider : Behaviour
             ShapeDirty = false;
             ShapeChanged = true;
         }
-        WorldPosition = PhysicsMath.ToJ(t.TransformPoint(_center));
-        WorldOrientation = PhysicsMath.ToJ(t.Rotation * ShapeRotation);
-        BaseShape.CalculateBoundingBox(WorldOrientation, WorldPosition, out Bounds);
+        // Movers are mostly boxes and spheres at their object's origin: skip the general paths for them.
+        Vector3 position = _center == Vector3.Zero ? t.Position : t.TransformPoint(_center);
+        Quaternion rotation = t.Rotation * ShapeRotation;
+        WorldPosition = PhysicsMath.ToJ(position);
+        WorldOrientation = PhysicsMath.ToJ(rotation);
+        switch (Kind)
+        {
+            case ShapeKind.Sphere:
+                Bounds = new JBoundingBox(PhysicsMath.ToJ(position - new Vector3(WorldRadius)), PhysicsMath.ToJ(position + new Vector3(WorldRadius)));
+                break;
+            case ShapeKind.Box:
+                Vector3 half = BoxBoundsHalf(rotation, HalfExtents);
+                Bounds = new JBoundingBox(PhysicsMath.ToJ(position - half), PhysicsMath.ToJ(position + half));
+                break;
+            default:
+                BaseShape.CalculateBoundingBox(WorldOrientation, WorldPosition, out Bounds);
+                break;
+        }
+        PoseStamp++;
         return true;
+    }
+
+    /// <summary>Half size of a rotated box's world bounds: |R| times the half extents.</summary>
+    private static Vector3 BoxBoundsHalf(Quaternion q, Vector3 h)
+    {
+        if (q.X == 0f && q.Y == 0f && q.Z == 0f) return h;
+        Matrix4x4 m = Matrix4x4.CreateFromQuaternion(q);
+        return new Vector3(
+            MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
+            MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
+            MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
     }
 }

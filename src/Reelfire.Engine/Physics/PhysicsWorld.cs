@@ -23,12 +23,20 @@ public sealed class PhysicsWorld
     private readonly List<Rigidbody> _bodies = new(64);
     private readonly List<Collider> _resolveQueue = new(64);
     private readonly List<Collider> _scratch = new(16);
-    private readonly TriggerPass _triggers = new();
+    private readonly LayerMatrix _matrix = new();
+    private readonly TriggerPass _triggers;
+    private readonly SolidLayerFilter _solidFilter;
     private World? _jitter;
     private GameLoop? _loop;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private bool _stepping;
     private bool _resetPending;
+
+    public PhysicsWorld()
+    {
+        _triggers = new TriggerPass(_matrix);
+        _solidFilter = new SolidLayerFilter(_matrix);
+    }
 
     /// <summary>Default for queries without an explicit choice: raycasts and overlaps hit triggers.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
@@ -55,6 +63,18 @@ public sealed class PhysicsWorld
 
     internal World? JitterWorld => _jitter;
 
+    internal void CopyTriggerPairs(List<(Collider A, Collider B)> into) => _triggers.CopyPairs(into);
+
+    /// <summary>
+    /// Whether colliders on <paramref name="layerA"/> and <paramref name="layerB"/> interact: an ignored pair gets
+    /// neither contacts nor trigger events (symmetric; by default nothing is ignored). Raycasts and overlap
+    /// queries are not affected; they take masks. Applies from the next step.
+    /// </summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => _matrix.Set(layerA, layerB, ignore);
+
+    /// <summary>True when the two layers were set to ignore each other.</summary>
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => _matrix.Get(layerA, layerB);
+
     internal void Step(float dt)
     {
         if (_colliders.Count == 0 && _bodies.Count == 0) return;
@@ -67,7 +87,7 @@ public sealed class PhysicsWorld
             if (_jitter is not null) _jitter.Step(dt, multiThread: false);
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep(dt);
             RefreshColliderPoses();
-            _triggers.FindPairs(_colliders);
+            _triggers.FindPairs();
             _triggers.Dispatch(_loop ?? GameLoop.Current);
         }
         finally
@@ -153,6 +173,7 @@ public sealed class PhysicsWorld
         c.World = this;
         c.Registered = true;
         _colliders.Add(c);
+        _triggers.Add(c);
         Requeue(c);
     }
 
@@ -161,6 +182,7 @@ public sealed class PhysicsWorld
         if (!c.Registered) return;
         c.Registered = false;
         _colliders.Remove(c);
+        _triggers.Remove(c);
         if (c.Body is not null)
         {
             c.Body.Colliders.Remove(c);
@@ -325,7 +347,7 @@ public sealed class PhysicsWorld
         World world = EnsureJitter();
         RigidBody sb = world.CreateRigidBody();
         sb.Tag = c;
-        sb.AddShape(new TransformedShape(c.BaseShape!, JVector.Zero), MassInertiaUpdateMode.Preserve);
+        sb.AddShape(new ColliderShape(c, c.BaseShape!), MassInertiaUpdateMode.Preserve);
         sb.MotionType = MotionType.Static;
         sb.Position = c.WorldPosition;
         sb.Orientation = c.WorldOrientation;
@@ -336,7 +358,7 @@ public sealed class PhysicsWorld
     {
         RigidBody sb = c.StaticBody!;
         sb.ClearShapes(MassInertiaUpdateMode.Preserve);
-        sb.AddShape(new TransformedShape(c.BaseShape!, JVector.Zero), MassInertiaUpdateMode.Preserve);
+        sb.AddShape(new ColliderShape(c, c.BaseShape!), MassInertiaUpdateMode.Preserve);
     }
 
     private void RemoveStaticBody(Collider c)
@@ -353,6 +375,7 @@ public sealed class PhysicsWorld
         {
             Gravity = PhysicsMath.ToJ(_gravity),
             SolveMode = SolveMode.Deterministic,
+            BroadPhaseFilter = _solidFilter,
         };
         _jitter = world;
         return world;

@@ -254,7 +254,7 @@ public sealed class Rigidbody : Component
             Collider c = Colliders[i];
             if (c.IsTrigger || c.BaseShape is null) continue;
             JMatrix basis = JMatrix.CreateFromQuaternion(PhysicsMath.ToJ(c.RelativeRotation));
-            var placed = new TransformedShape(c.BaseShape, PhysicsMath.ToJ(c.RelativePosition - _centerOfMass), basis);
+            var placed = new ColliderShape(c, c.BaseShape, PhysicsMath.ToJ(c.RelativePosition - _centerOfMass), basis);
             body.AddShape(placed, MassInertiaUpdateMode.Preserve);
         }
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -345,13 +345,17 @@ public sealed class Rigidbody : Component
             }
             else if (_velocity != Vector3.Zero || _angularVelocity != Vector3.Zero)
             {
-                Quaternion rot = t.Rotation;
-                if (_angularVelocity != Vector3.Zero)
+                if (_angularVelocity == Vector3.Zero)
+                {
+                    // Bullets: one position write, one pose change.
+                    t.Position += _velocity * dt;
+                }
+                else
                 {
                     float angle = _angularVelocity.Length() * dt;
-                    rot = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.Normalize(_angularVelocity), angle) * rot);
+                    Quaternion rot = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.Normalize(_angularVelocity), angle) * t.Rotation);
+                    t.SetPositionAndRotation(t.Position + _velocity * dt, rot);
                 }
-                t.SetPositionAndRotation(t.Position + _velocity * dt, rot);
             }
         }
         else if (moved && _isKinematic)

@@ -1,0 +1,11 @@
+using Reelfire.Engine.Core;
+
+namespace Reelfire.Game;
+
+/// <summary>The phase cameras (filled in with the run phase).</summary>
+public class CameraManager : Behaviour
+{
+    public virtual void GameRunStart()
+    {
+    }
+}

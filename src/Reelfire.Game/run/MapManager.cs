@@ -1,0 +1,15 @@
+using Reelfire.Engine.Core;
+
+namespace Reelfire.Game;
+
+/// <summary>The stage's track (filled in with the run phase).</summary>
+public class MapManager : Behaviour
+{
+    public virtual void GameReady()
+    {
+    }
+
+    public virtual void GameEnd()
+    {
+    }
+}

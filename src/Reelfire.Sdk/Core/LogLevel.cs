@@ -1,0 +1,10 @@
+namespace Ostrova;
+
+/// <summary>How much the SDK writes: each level includes the ones above it.</summary>
+public enum LogLevel
+{
+    None,
+    Error,
+    Warning,
+    Info,
+}
