@@ -156,7 +156,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private void DrawCamera(GameLoop loop, RenderRegistry registry, Camera camera)
     {
-        switch (camera.ClearFlags)
+        // An overlay camera draws over its base camera's picture: it clears depth only, whatever its flags say.
+        CameraClearFlags clear = camera.RenderType == CameraRenderType.Overlay ? CameraClearFlags.Depth : camera.ClearFlags;
+        switch (clear)
         {
             case CameraClearFlags.SolidColor:
                 ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor with { A = 1f }));
