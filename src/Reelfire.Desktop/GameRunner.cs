@@ -42,12 +42,11 @@ public static class GameRunner
         catch (Exception ex)
         {
             fatal = $"{ex.GetType().Name}: {ex.Message}";
-            services.Log.Error(fatal);
+            // One line, through the log so that the log file has it too.
+            services.Log.Error("fatal: " + fatal);
         }
         if (options.Report is not null) WriteReport(options, dataDir, times, loop, audio, fatal, stderr);
-        if (fatal is null) return 0;
-        stderr.WriteLine($"reelfire: fatal: {fatal}");
-        return FatalExitCode;
+        return fatal is null ? 0 : FatalExitCode;
     }
 
     private static string AppVersion => typeof(GameRunner).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";

@@ -60,4 +60,17 @@ public sealed class BackendDataTests
     [InlineData(500f, 128)]
     public void Labels_render_at_the_next_size_step_above_their_screen_size(float onScreen, int pixels) =>
         Assert.Equal(pixels, RaylibRenderer.LabelPixelSize(onScreen));
+
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData("", "DISPLAY is not set")]
+    [InlineData(":4242", "no X server listens on DISPLAY=:4242")]
+    [InlineData("remote.example:0", null)]
+    public void A_missing_display_is_found_before_raylib_would_crash(string? display, string? problem)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string? found = DisplayCheck.Problem(name => name == "DISPLAY" ? display : null);
+        if (problem is null) Assert.Null(found);
+        else Assert.Contains(problem, found);
+    }
 }
