@@ -24,6 +24,9 @@ public sealed class AudioSystem
         set => _backend = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>The null backend when that is what plays (headless runs, tests, no device), to ask what would be heard.</summary>
+    public NullAudioBackend? Recorder => _backend as NullAudioBackend;
+
     public float EffectsVolume
     {
         get => _backend.GetChannelVolume(AudioChannel.Effects);

@@ -11,7 +11,7 @@ public sealed class AudioSourceTests
     private static (HeadlessHost Host, NullAudioBackend Backend, AudioSource Source) Make()
     {
         var host = new HeadlessHost();
-        var backend = (NullAudioBackend)AudioSystem.Of(host.Loop).Backend;
+        NullAudioBackend backend = AudioSystem.Of(host.Loop).Recorder!;
         AudioSource source = new GameObject("Speaker").AddComponent<AudioSource>();
         return (host, backend, source);
     }
