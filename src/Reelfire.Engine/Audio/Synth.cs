@@ -62,6 +62,28 @@ public static class Synth
         return new AudioClip(name, buffer);
     }
 
+    /// <summary>Clips laid over each other, each from its own start time in seconds (a riser, then a hit...), clipped to -1..1.</summary>
+    public static AudioClip Layer(string name, params (AudioClip Clip, float AtSeconds)[] parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        if (parts.Length == 0) throw new ArgumentException("No clips given.", nameof(parts));
+        int frames = 0;
+        foreach ((AudioClip clip, float at) in parts)
+        {
+            CheckMono([clip]);
+            ArgumentOutOfRangeException.ThrowIfNegative(at);
+            frames = Math.Max(frames, (int)MathF.Round(at * DefaultSampleRate) + clip.Frames);
+        }
+        var buffer = new float[frames];
+        foreach ((AudioClip clip, float at) in parts)
+        {
+            int start = (int)MathF.Round(at * DefaultSampleRate);
+            for (int i = 0; i < clip.Samples.Length; i++) buffer[start + i] += clip.Samples[i];
+        }
+        Clamp(buffer);
+        return new AudioClip(name, buffer);
+    }
+
     /// <summary>Clips one after the other.</summary>
     public static AudioClip Concat(string name, params AudioClip[] clips)
     {

@@ -97,4 +97,14 @@ public sealed class SynthTests
         float peak = clip.Samples.Max(MathF.Abs);
         Assert.InRange(peak, 0.85f, 0.9001f);
     }
+
+    [Fact]
+    public void Layered_clips_start_at_their_offsets_and_sum()
+    {
+        var one = new AudioClip("one", [0.5f, 0.5f]);
+        AudioClip layered = Synth.Layer("l", (one, 0f), (one, 1f / Synth.DefaultSampleRate), (one, 10f / Synth.DefaultSampleRate));
+        Assert.Equal(12, layered.Frames);
+        Assert.Equal([0.5f, 1f, 0.5f, 0f], layered.Samples[..4]);
+        Assert.Equal([0.5f, 0.5f], layered.Samples[10..]);
+    }
 }
