@@ -94,7 +94,8 @@ public sealed class ResourceManager
         {
             int ms = (int)Math.Floor(timer * 1000.0);
             Poolable? poolable = go.GetComponent<Poolable>();
-            _ = DestroyLater(go, ms, poolable?.UseCount ?? 0);
+            int useCount = poolable?.UseCount ?? 0;
+            _ = MainThreadTask.Start(GameLoop.Current, () => DestroyLater(go, ms, useCount));
             return;
         }
         DestroyNow(go);

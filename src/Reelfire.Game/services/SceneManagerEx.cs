@@ -7,7 +7,7 @@ namespace Reelfire.Game;
 /// <summary>
 /// Changes scenes by <see cref="Define.Scene"/> kind under a full-screen fade, one change at a time, and records the
 /// scene component of the active scene. The changes run as async methods on the main thread: their awaited delays
-/// resume inside a frame. Waits use real time, like the overlay's animator, so a change also completes while the
+/// resume at the loop's resumption point inside a frame. Waits use real time, like the overlay's animator, so a change also completes while the
 /// game's time scale is 0.
 /// </summary>
 public sealed class SceneManagerEx
@@ -56,21 +56,21 @@ public sealed class SceneManagerEx
     public void LoadScene(Define.Scene kind)
     {
         if (!TryBegin()) return;
-        Run(LoadSceneRoutine(kind));
+        Run(() => LoadSceneRoutine(kind));
     }
 
     /// <summary>Fade out, then load at once. Returns at once.</summary>
     public void FadeOut(Define.Scene kind)
     {
         if (!TryBegin()) return;
-        Run(FadeOutRoutine(kind));
+        Run(() => FadeOutRoutine(kind));
     }
 
     /// <summary>Load in the background without a fade. Returns at once.</summary>
     public void LoadSceneInstance(Define.Scene kind)
     {
         if (!TryBegin()) return;
-        Run(LoadSceneInstanceRoutine(kind));
+        Run(() => LoadSceneInstanceRoutine(kind));
     }
 
     /// <summary>Plays the fade-in from its start.</summary>
@@ -156,16 +156,16 @@ public sealed class SceneManagerEx
     }
 
     // A failed change (a scene missing from the build) is logged and releases the guard, so a later request works.
-    private async void Run(Task change)
+    private void Run(Func<Task> change) => _ = MainThreadTask.Start(GameLoop.Current, async () =>
     {
         try
         {
-            await change;
+            await change();
         }
         catch (Exception ex)
         {
             _isLoadingScene = false;
             GameLog.Error("Scene change failed: " + ex.Message);
         }
-    }
+    });
 }
