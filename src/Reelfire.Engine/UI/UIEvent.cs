@@ -1,10 +1,12 @@
+using Reelfire.Engine.Assets;
+
 namespace Reelfire.Engine.UI;
 
 /// <summary>
 /// A list of parameterless listeners. Invoking walks a snapshot, so listeners may add or remove listeners (their own
 /// included) while it runs; changes take effect from the next invoke. Only adding and removing allocate.
 /// </summary>
-public sealed class UIEvent
+public sealed class UIEvent : ICopyOnInstantiate
 {
     private Action[] _listeners = [];
 
@@ -37,4 +39,7 @@ public sealed class UIEvent
         Action[] snapshot = _listeners;
         for (int i = 0; i < snapshot.Length; i++) snapshot[i]();
     }
+
+    /// <summary>Listeners belong to one object: a copy of a template starts with none.</summary>
+    object ICopyOnInstantiate.CopyFor(ObjectCopier.ReferenceMap map) => new UIEvent();
 }

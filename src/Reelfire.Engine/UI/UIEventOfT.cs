@@ -1,7 +1,9 @@
+using Reelfire.Engine.Assets;
+
 namespace Reelfire.Engine.UI;
 
 /// <summary>A list of listeners taking one argument; see <see cref="UIEvent"/> for the rules.</summary>
-public sealed class UIEvent<T>
+public sealed class UIEvent<T> : ICopyOnInstantiate
 {
     private Action<T>[] _listeners = [];
 
@@ -33,4 +35,7 @@ public sealed class UIEvent<T>
         Action<T>[] snapshot = _listeners;
         for (int i = 0; i < snapshot.Length; i++) snapshot[i](value);
     }
+
+    /// <summary>Listeners belong to one object: a copy of a template starts with none.</summary>
+    object ICopyOnInstantiate.CopyFor(ObjectCopier.ReferenceMap map) => new UIEvent<T>();
 }

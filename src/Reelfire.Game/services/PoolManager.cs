@@ -1,13 +1,167 @@
+using Reelfire.Engine.Assets;
+using Reelfire.Engine.Core;
+
 namespace Reelfire.Game;
 
-// Contract stub: the services work fills this in.
+/// <summary>
+/// One pool per pooled template (a template carrying <see cref="Poolable"/>), keyed by the template's name. Idle
+/// instances wait inactive under their pool's root, below the persistent "@Pool_Root".
+/// </summary>
 public sealed class PoolManager
 {
+    public const string RootName = "@Pool_Root";
+    public const int DefaultPoolSize = 5;
+
+    private readonly Dictionary<string, Pool> _pool = new(StringComparer.Ordinal);
+    private Transform? _root;
+
+    /// <summary>The persistent object holding every pool's root.</summary>
+    public Transform? Root => _root;
+
     public void Init()
     {
+        if (EngineObject.IsAlive(_root)) return;
+        var go = new GameObject(RootName);
+        EngineObject.DontDestroyOnLoad(go);
+        _root = go.Transform;
     }
 
+    public void CreatePool(GameObject original, int count = DefaultPoolSize)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (!EngineObject.IsAlive(_root)) Init();
+        var pool = new Pool();
+        pool.Init(original, count);
+        pool.Root.SetParent(_root, worldPositionStays: false);
+        _pool[original.Name] = pool;
+    }
+
+    /// <summary>Returns an instance to the pool of its name; without such a pool the object is destroyed.</summary>
+    public void Push(Poolable? poolable)
+    {
+        if (poolable is null || poolable.IsDestroyed) return;
+        if (!_pool.TryGetValue(poolable.GameObject.Name, out Pool? pool) || !EngineObject.IsAlive(pool.Root))
+        {
+            EngineObject.Destroy(poolable.GameObject);
+            return;
+        }
+        pool.Push(poolable);
+    }
+
+    /// <summary>An instance of <paramref name="original"/>; its pool is made (with 5 instances) on first use.</summary>
+    public Poolable Pop(GameObject original, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (!_pool.TryGetValue(original.Name, out Pool? pool) || !EngineObject.IsAlive(pool.Root))
+        {
+            CreatePool(original);
+            pool = _pool[original.Name];
+        }
+        return pool.Pop(parent);
+    }
+
+    /// <summary>The template of the pool registered under <paramref name="name"/>, or null.</summary>
+    public GameObject? GetOriginal(string name) => _pool.TryGetValue(name, out Pool? pool) ? pool.Original : null;
+
+    /// <summary>The pool registered under <paramref name="name"/>, or null.</summary>
+    public Pool? GetPool(string name) => _pool.GetValueOrDefault(name);
+
+    /// <summary>
+    /// Destroys every pool root (with the idle instances under it) and forgets the pools. Instances that are out
+    /// are left alone; returning one later destroys it, since its pool is gone.
+    /// </summary>
     public void Clear()
     {
+        if (_root is { IsDestroyed: false })
+        {
+            for (int i = _root.ChildCount - 1; i >= 0; i--) EngineObject.Destroy(_root.GetChild(i).GameObject);
+        }
+        _pool.Clear();
+    }
+
+    /// <summary>The idle instances of one template.</summary>
+    public sealed class Pool
+    {
+        private readonly Stack<Poolable> _poolStack = new();
+
+        public GameObject Original { get; private set; } = null!;
+
+        public Transform Root { get; private set; } = null!;
+
+        public int IdleCount => _poolStack.Count;
+
+        public void Init(GameObject original, int count = DefaultPoolSize)
+        {
+            Original = original;
+            Root = new GameObject(original.Name + "_Root").Transform;
+            for (int i = 0; i < count; i++) Push(Create());
+        }
+
+        /// <summary>A new instance named exactly like the template.</summary>
+        public Poolable Create()
+        {
+            GameObject go = ObjectCopier.Instantiate(Original, Root, Original.Name);
+            return go.GetOrAddComponent<Poolable>();
+        }
+
+        public void Push(Poolable? poolable)
+        {
+            if (poolable is null || poolable.IsDestroyed || poolable.InPool) return;
+            poolable.Transform.SetParent(Root, worldPositionStays: false);
+            poolable.GameObject.SetActive(false);
+            poolable.IsUsing = false;
+            poolable.InPool = true;
+            _poolStack.Push(poolable);
+        }
+
+        public Poolable Pop(Transform? parent)
+        {
+            Poolable poolable;
+            do
+            {
+                // Idle instances can be destroyed behind the pool's back (a destroyed parent took them along).
+                poolable = _poolStack.Count > 0 ? _poolStack.Pop() : Create();
+            }
+            while (poolable.IsDestroyed);
+
+            poolable.InPool = false;
+            poolable.UseCount++;
+            GameObject go = poolable.GameObject;
+            go.SetActive(true);
+            if (parent is null) MoveToCurrentScene(go);
+            else go.Transform.SetParent(parent);
+            poolable.IsUsing = true;
+            return poolable;
+        }
+
+        // Parenting under an object of the current scene and detaching again moves the instance out of the
+        // persistent pool root into that scene, so it goes away with the scene.
+        private static void MoveToCurrentScene(GameObject go)
+        {
+            GameObject? anchor = CurrentSceneObject();
+            if (anchor is not null)
+            {
+                go.Transform.SetParent(anchor.Transform);
+                go.Transform.SetParent(null);
+                return;
+            }
+            var temporary = new GameObject("@PoolAnchor");
+            go.Transform.SetParent(temporary.Transform);
+            go.Transform.SetParent(null);
+            EngineObject.DestroyImmediate(temporary);
+        }
+
+        private static GameObject? CurrentSceneObject()
+        {
+            BaseScene? scene = Managers.Instance is not null ? Managers.Scene.CurrentScene : null;
+            if (scene is { IsDestroyed: false } && !scene.GameObject.IsDestroyPending) return scene.GameObject;
+            Scene active = Reelfire.Engine.Loop.GameLoop.Current.Scenes.ActiveScene;
+            for (int i = 0; i < active.RootCount; i++)
+            {
+                GameObject root = active.GetRoot(i);
+                if (!root.IsDestroyed && !root.IsDestroyPending) return root;
+            }
+            return null;
+        }
     }
 }

@@ -1,9 +1,9 @@
 namespace Reelfire.Game;
 
-// Contract stub: the services work fills this in.
+/// <summary>A main screen: runs its <see cref="Init"/> when it wakes.</summary>
 public class UI_Scene : UI_Base
 {
-    public override void Init()
-    {
-    }
+    public override void Init() => Managers.UI.SetCanvas(GameObject, this);
+
+    protected override void Awake() => Init();
 }

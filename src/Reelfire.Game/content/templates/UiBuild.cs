@@ -1,0 +1,104 @@
+using System.Numerics;
+using Reelfire.Engine.Core;
+using Reelfire.Engine.UI;
+
+namespace Reelfire.Game;
+
+/// <summary>Small builders for UI templates. Sizes are canvas units of the 1242 x 2688 portrait reference.</summary>
+internal static class UiBuild
+{
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+
+    /// <summary>A root canvas object (overlay, own sorting) scaled from the portrait reference by width.</summary>
+    public static Canvas RootCanvas(GameObject root, int sortingOrder)
+    {
+        root.Layer = Layers.UI;
+        root.AddComponent<RectTransform>();
+        Canvas canvas = root.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = sortingOrder;
+        CanvasScaler scaler = root.AddComponent<CanvasScaler>();
+        scaler.UIScaleMode = UIScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = CanvasScaler.PortraitReferenceResolution;
+        scaler.ScreenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
+        scaler.MatchWidthOrHeight = 0f;
+        return canvas;
+    }
+
+    /// <summary>A child rectangle centred on its anchor point.</summary>
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(name) { Layer = Layers.UI };
+        RectTransform rect = go.AddComponent<RectTransform>();
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+
+    /// <summary>A child rectangle filling its parent.</summary>
+    public static RectTransform Stretch(string name, Transform parent)
+    {
+        var go = new GameObject(name) { Layer = Layers.UI };
+        RectTransform rect = go.AddComponent<RectTransform>();
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        rect.AnchoredPosition = Vector2.Zero;
+        return rect;
+    }
+
+    public static Image Image(RectTransform rect, Color color, bool raycastTarget = true)
+    {
+        Image image = rect.GameObject.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = raycastTarget;
+        return image;
+    }
+
+    public static Text Label(string name, Transform parent, string content, float fontSize, Vector2 anchor, Vector2 position, Vector2 size,
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
+    {
+        RectTransform rect = Rect(name, parent, anchor, position, size);
+        Text text = rect.GameObject.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = fontSize;
+        text.Alignment = alignment;
+        text.Bold = bold;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A button with a coloured background and a centred caption.</summary>
+    public static Button Button(string name, Transform parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, Color color, float fontSize = 80f)
+    {
+        RectTransform rect = Rect(name, parent, anchor, position, size);
+        Image background = Image(rect, color);
+        Button button = rect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = background;
+        Label("Text", rect, caption, fontSize, Center, Vector2.Zero, size, bold: true);
+        return button;
+    }
+
+    /// <summary>An on/off switch: a labelled row with a box whose check mark shows while on.</summary>
+    public static Toggle Toggle(string name, Transform parent, string caption, Vector2 position)
+    {
+        var rowSize = new Vector2(820f, 170f);
+        RectTransform row = Rect(name, parent, Center, position, rowSize);
+        Image rowImage = Image(row, new Color(1f, 1f, 1f, 0.06f));
+        Toggle toggle = row.GameObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = rowImage;
+
+        Label("Label", row, caption, 75f, new Vector2(0f, 0.5f), new Vector2(300f, 0f), new Vector2(520f, 150f), TextAnchor.MiddleLeft);
+
+        RectTransform box = Rect("Background", row, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(130f, 130f));
+        Image(box, new Color(0.85f, 0.87f, 0.9f), raycastTarget: false);
+        RectTransform check = Rect("Checkmark", box, Center, Vector2.Zero, new Vector2(90f, 90f));
+        toggle.Graphic = Image(check, new Color(0.2f, 0.75f, 0.35f), raycastTarget: false);
+        return toggle;
+    }
+}
