@@ -1,3 +1,4 @@
+using Reelfire.Engine.Hosting;
 using System.Globalization;
 using System.Numerics;
 using Reelfire.Engine.Audio;

@@ -6,8 +6,8 @@ namespace Reelfire.Engine.Rendering;
 /// <summary>
 /// Triangles in engine space (left-handed: +X right, +Y up, +Z forward). A triangle (a, b, c) faces the side its
 /// geometric normal <c>Vector3.Cross(b - a, c - a)</c> points to: seen from the front its corners run clockwise.
-/// A backend that mirrors Z into a right-handed space (OpenGL) sees the same triangles counter-clockwise, its default
-/// front face, so back-face culling stays on with the default settings.
+/// Mirroring Z into a right-handed space (OpenGL) keeps that winding clockwise from the front, the opposite of OpenGL's
+/// default front face, so such a backend culls GL "front" faces (the desktop renderer does).
 /// <para>
 /// The arrays are handed out as they are, without copies, so a backend reads them for free. Whoever writes into them
 /// in place must call <see cref="MarkChanged"/>; the backend re-uploads when <see cref="Version"/> changes.

@@ -1,6 +1,6 @@
 using Reelfire.Engine.Loop;
 
-namespace Reelfire.Desktop;
+namespace Reelfire.Engine.Hosting;
 
 /// <summary>Extra values for the run's JSON report, set by whatever runs in the loop (the demo, later the game).</summary>
 public sealed class ReportFields
