@@ -1,8 +1,8 @@
-using Reelfire.Engine.Hosting;
 using System.Globalization;
 using System.Numerics;
 using Reelfire.Engine.Audio;
 using Reelfire.Engine.Core;
+using Reelfire.Engine.Hosting;
 using Reelfire.Engine.Platform;
 using Reelfire.Engine.UI;
 
