@@ -1,0 +1,34 @@
+using Reelfire.Engine.Assets;
+using Reelfire.Engine.Core;
+
+namespace Reelfire.Game;
+
+/// <summary>Everything the game loads by name, and its scenes: the program calls these once before starting "Game".</summary>
+public static class GameContent
+{
+    /// <summary>Registers tables, sounds, sprites, templates and controllers. Throws <see cref="TableLoadException"/> for a bad table.</summary>
+    public static void Register(AssetDatabase db, string? tablesFolder = null)
+    {
+        TableAssets.Register(db, tablesFolder ?? TableAssets.DefaultFolder);
+        SoundContent.Register(db);
+        UiArt.Register(db);
+        ServiceContent.Register(db);
+        LobbyContent.Register(db);
+    }
+
+    /// <summary>Adds the build list in the order of the scene kinds: "Loading", then "Game".</summary>
+    public static void AddScenes(SceneManager scenes)
+    {
+        scenes.AddToBuild(SceneManagerEx.GetSceneName(Define.Scene.Loading), LoadingSceneBuilder.Build);
+        scenes.AddToBuild(SceneManagerEx.GetSceneName(Define.Scene.Game), GameSceneBuilder.Build);
+    }
+
+    /// <summary>Registers the content and scenes of the current loop and loads "Game".</summary>
+    public static void StartGame(string? tablesFolder = null)
+    {
+        var loop = Reelfire.Engine.Loop.GameLoop.Current;
+        Register(AssetDatabase.Current, tablesFolder);
+        AddScenes(loop.Scenes);
+        loop.Scenes.LoadScene(SceneManagerEx.GetSceneName(Define.Scene.Game));
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Reelfire.Engine.Core;
+using Reelfire.Engine.Rendering;
+
+namespace Reelfire.Game;
+
+/// <summary>
+/// Builds the scene "Game": cameras, light, the stage backdrop, one object for each gameplay component the state
+/// machine looks up, the no-connection notice, and last the scene component, which starts the flow when it wakes.
+/// </summary>
+public static class GameSceneBuilder
+{
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        BuildCameraAndLight();
+        BuildBackdrop();
+
+        new GameObject(nameof(PlayerController)) { Tag = "Player", Layer = Layers.Player }.AddComponent<PlayerController>();
+        new GameObject(nameof(MonsterManager)).AddComponent<MonsterManager>();
+        new GameObject(nameof(MapManager)).AddComponent<MapManager>();
+        new GameObject(nameof(GunManager)).AddComponent<GunManager>();
+        new GameObject(nameof(MatchPlace)).AddComponent<MatchPlace>();
+        new GameObject(nameof(CameraManager)).AddComponent<CameraManager>();
+        new GameObject(nameof(EndBlockManager)).AddComponent<EndBlockManager>();
+        new GameObject(nameof(GunCount)).AddComponent<GunCount>();
+        new GameObject(nameof(RoulleteManager)).AddComponent<RoulleteManager>();
+        new GameObject(nameof(ShopGunView)).AddComponent<ShopGunView>();
+        new GameObject(nameof(ShopSlotManager)).AddComponent<ShopSlotManager>();
+        new GameObject("JoyStick").AddComponent<JoyStickController>();
+        ServiceContent.BuildAirplaneNotice();
+
+        // Last: its wake-up shows the main screen and starts the stage, once everything above exists.
+        new GameObject("@GameScene").AddComponent<GameScene>();
+    }
+
+    private static void BuildCameraAndLight()
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0f, 11f, -13f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0f, 3f));
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        camera.BackgroundColor = new Color(0.42f, 0.62f, 0.86f);
+        camera.CullingMask = LayerMask.Everything.Value & ~(1 << Layers.UI);
+
+        var lightObject = new GameObject("Directional Light");
+        lightObject.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        Light light = lightObject.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Color = new Color(1f, 0.96f, 0.9f);
+        light.Intensity = 1.1f;
+        RenderSettings.Of(Reelfire.Engine.Loop.GameLoop.Current).AmbientColor = new Color(0.42f, 0.45f, 0.52f);
+    }
+
+    private static void BuildBackdrop()
+    {
+        var ground = new GameObject("Ground") { Layer = Layers.Floor };
+        ground.AddComponent<MeshFilter>().Mesh = Mesh.CreatePlane(60f, 80f, 1);
+        ground.AddComponent<MeshRenderer>().SharedMaterial = new Material("Ground") { Color = new Color(0.55f, 0.78f, 0.5f) };
+
+        var stage = new GameObject("Stage");
+        stage.Transform.Position = new Vector3(0f, 0.5f, 3f);
+        stage.AddComponent<MeshFilter>().Mesh = Mesh.CreateBox(new Vector3(10f, 1f, 12f));
+        stage.AddComponent<MeshRenderer>().SharedMaterial = new Material("Stage") { Color = new Color(0.93f, 0.82f, 0.62f) };
+    }
+}
