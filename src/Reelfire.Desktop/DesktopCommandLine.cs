@@ -47,10 +47,14 @@ public static class DesktopCommandLine
         var logLevel = new Option<string>("--log-level") { Description = "Lowest level logged: debug, info, warning or error.", DefaultValueFactory = _ => "info", HelpName = "LEVEL" };
         logLevel.AcceptOnlyFromAmong("debug", "info", "warning", "error");
         var benchDraw = new Option<bool>("--bench-draw") { Hidden = true, Description = "Drawing benchmark: instanced vs separate draws." };
+        var demo = new Option<bool>("--demo") { Description = "Show the engine's demo scene instead of the game." };
+        var dev = new Option<bool>("--dev") { Description = "Developer keys: F swaps the cursor, R deletes the stores and reloads the scene." };
+        var printSave = new Option<bool>("--print-save") { Description = "Print the save store as one JSON object (key to value) and exit." };
+        var printPrefs = new Option<bool>("--print-prefs") { Description = "Print the preference store as one JSON object (key to value) and exit." };
 
         var root = new RootCommand("Reelfire: merge guns on a board, then run, gun and shoot through the stage.")
         {
-            dataDir, seed, window, headless, frames, screenshot, report, logLevel, benchDraw,
+            dataDir, seed, window, headless, frames, screenshot, report, logLevel, benchDraw, demo, dev, printSave, printPrefs,
         };
         RunOptions? result = null;
         root.SetAction(p =>
@@ -68,6 +72,10 @@ public static class DesktopCommandLine
                 LogLevel = level switch { "warning" => LogLevel.Warning, "error" => LogLevel.Error, _ => LogLevel.Info },
                 VerboseBackend = level == "debug",
                 BenchDraw = p.GetValue(benchDraw),
+                Demo = p.GetValue(demo),
+                Dev = p.GetValue(dev),
+                PrintSave = p.GetValue(printSave),
+                PrintPrefs = p.GetValue(printPrefs),
             };
             return 0;
         });

@@ -6,6 +6,7 @@ using Reelfire.Engine.Loop;
 using Reelfire.Engine.Platform;
 using Reelfire.Engine.Raylib;
 using Reelfire.Engine.Storage;
+using Reelfire.Game;
 
 namespace Reelfire.Desktop;
 
@@ -29,6 +30,8 @@ public static class GameRunner
         using PlatformServices services = PlatformServices.CreateDesktop(dataDir, AppVersion, options.Seed, options.LogLevel);
         EngineLog.Current = services.Log;
         if (options.BenchDraw) return DrawBenchmark.Run(options, services, stderr);
+        if (options.PrintSave) return StoreDump.PrintSave(dataDir, Console.Out, services.Log);
+        if (options.PrintPrefs) return StoreDump.PrintPrefs(dataDir, Console.Out, services.Log);
 
         var times = new FrameTimes();
         GameLoop? loop = null;
@@ -36,8 +39,14 @@ public static class GameRunner
         string? fatal = null;
         try
         {
-            if (options.Headless) RunHeadless(options, services, times, out loop);
-            else RunWindow(options, services, times, out loop, out audio);
+            if (options.Headless) RunHeadless(options, dataDir, services, times, out loop);
+            else RunWindow(options, dataDir, services, times, out loop, out audio);
+        }
+        catch (TableLoadException ex)
+        {
+            // A broken balancing table is a broken install: say which cell, without a stack trace.
+            fatal = ex.Message;
+            services.Log.Error(fatal);
         }
         catch (Exception ex)
         {
@@ -51,11 +60,11 @@ public static class GameRunner
 
     private static string AppVersion => typeof(GameRunner).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
-    private static void RunHeadless(RunOptions options, PlatformServices services, FrameTimes times, out GameLoop? loop)
+    private static void RunHeadless(RunOptions options, string dataDir, PlatformServices services, FrameTimes times, out GameLoop? loop)
     {
         using var host = new HeadlessHost(options.Seed, width: options.Window.Width, height: options.Window.Height, services: services);
         loop = host.Loop;
-        DemoScene.Build(host.Loop);
+        StartScene(options, dataDir, host.Loop);
         long frames = 0;
         while (!host.Loop.Application.QuitRequested && (options.Frames is not { } max || frames < max))
         {
@@ -67,7 +76,7 @@ public static class GameRunner
         }
     }
 
-    private static void RunWindow(RunOptions options, PlatformServices services, FrameTimes times, out GameLoop? loop, out bool audio)
+    private static void RunWindow(RunOptions options, string dataDir, PlatformServices services, FrameTimes times, out GameLoop? loop, out bool audio)
     {
         var hostOptions = new DesktopHostOptions
         {
@@ -79,7 +88,7 @@ public static class GameRunner
         using var host = new DesktopHost(hostOptions);
         loop = host.Loop;
         audio = host.HasAudioDevice;
-        DemoScene.Build(host.Loop);
+        StartScene(options, dataDir, host.Loop);
         long frames = 0;
         long last = Stopwatch.GetTimestamp();
         while (!host.ShouldClose && (options.Frames is not { } max || frames < max))
@@ -99,6 +108,20 @@ public static class GameRunner
             host.RunFrame();
         }
         _ = AudioSystem.Of(host.Loop);
+    }
+
+    /// <summary>The game, or the engine demo with <c>--demo</c>. A table error stops the start before any frame.</summary>
+    private static void StartScene(RunOptions options, string dataDir, GameLoop loop)
+    {
+        if (options.Demo)
+        {
+            DemoScene.Build(loop);
+            return;
+        }
+        GameEnvironment env = GameEnvironment.Current;
+        env.DataFolder = dataDir;
+        env.DevMode = options.Dev;
+        GameContent.StartGame();
     }
 
     private static void WriteReport(RunOptions options, string dataDir, FrameTimes times, GameLoop? loop, bool audio, string? fatal, TextWriter stderr)

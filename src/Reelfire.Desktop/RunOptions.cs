@@ -27,4 +27,16 @@ public sealed record RunOptions
 
     /// <summary>Runs the drawing benchmark instead of the game.</summary>
     public bool BenchDraw { get; init; }
+
+    /// <summary>Shows the engine's demo scene instead of the game.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>Developer keys: F swaps the cursor, R resets the stores and reloads the scene.</summary>
+    public bool Dev { get; init; }
+
+    /// <summary>Prints the save store as one JSON object and exits.</summary>
+    public bool PrintSave { get; init; }
+
+    /// <summary>Prints the preference store as one JSON object and exits.</summary>
+    public bool PrintPrefs { get; init; }
 }

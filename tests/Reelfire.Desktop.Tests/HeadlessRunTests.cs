@@ -10,7 +10,7 @@ public sealed class HeadlessRunTests
         string dir = RealWindowFixture.FreshFolder();
         string report = Path.Combine(dir, "r.json");
         var (code, stdout, stderr) = ProgramRun.Run(display: null, TimeSpan.FromSeconds(60),
-            "--headless", "--frames", "60", "--report", report, "--data-dir", Path.Combine(dir, "data"), "--seed", "7");
+            "--demo", "--headless", "--frames", "60", "--report", report, "--data-dir", Path.Combine(dir, "data"), "--seed", "7");
 
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
         using JsonDocument r = JsonDocument.Parse(File.ReadAllText(report));
@@ -21,6 +21,28 @@ public sealed class HeadlessRunTests
         Assert.Equal(0, root.GetProperty("exceptionCount").GetInt32());
         Assert.Equal(0, root.GetProperty("demoButtonClicks").GetInt32());
         Assert.True(root.GetProperty("p99FrameMs").GetDouble() >= root.GetProperty("meanFrameMs").GetDouble() * 0.5);
+    }
+
+    [Fact]
+    public void A_first_headless_game_run_writes_the_first_launch_keys_that_print_save_shows()
+    {
+        string dir = RealWindowFixture.FreshFolder();
+        string data = Path.Combine(dir, "data");
+        var (code, stdout, stderr) = ProgramRun.Run(display: null, TimeSpan.FromSeconds(90), "--headless", "--frames", "300", "--data-dir", data);
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+
+        (code, stdout, stderr) = ProgramRun.Run(display: null, TimeSpan.FromSeconds(60), "--print-save", "--data-dir", data);
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        using JsonDocument save = JsonDocument.Parse(stdout);
+        JsonElement root = save.RootElement;
+        Assert.False(root.GetProperty("FirstEnter").GetBoolean());
+        foreach (string key in new[] { "TutEnd", "Haptic", "Sound", "StageNum", "Money" }) Assert.True(root.TryGetProperty(key, out _), key);
+        Assert.False(root.TryGetProperty("PlayCount", out _));
+
+        (code, stdout, _) = ProgramRun.Run(display: null, TimeSpan.FromSeconds(60), "--print-prefs", "--data-dir", data);
+        Assert.Equal(0, code);
+        using JsonDocument prefs = JsonDocument.Parse(stdout);
+        Assert.Equal(JsonValueKind.Object, prefs.RootElement.ValueKind);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class RealWindowTests(RealWindowFixture fixture) : IClassFixture<R
     {
         string dir = RealWindowFixture.FreshFolder();
         string shot = Path.Combine(dir, "shots", "last.png"), report = Path.Combine(dir, "report.json");
-        var (code, stdout, stderr) = ProgramRun.Run(fixture.Display, RunTimeout,
+        var (code, stdout, stderr) = ProgramRun.Run(fixture.Display, RunTimeout, "--demo",
             "--frames", "120", "--screenshot", shot, "--report", report, "--data-dir", Path.Combine(dir, "data"));
 
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
@@ -70,7 +70,7 @@ public sealed class RealWindowTests(RealWindowFixture fixture) : IClassFixture<R
     {
         string dir = RealWindowFixture.FreshFolder();
         string report = Path.Combine(dir, "report.json");
-        using ProgramRun run = ProgramRun.Start(fixture.Display, "--frames", "300", "--report", report, "--data-dir", Path.Combine(dir, "data"));
+        using ProgramRun run = ProgramRun.Start(fixture.Display, "--demo", "--frames", "300", "--report", report, "--data-dir", Path.Combine(dir, "data"));
         string? window = Xdotool.WaitForWindow(fixture.Display, run.ProcessId, TimeSpan.FromSeconds(20));
         Assert.True(window is not null, $"no window appeared\n{run.Stdout}\n{run.Stderr}");
         // Let the first frames (shader and font set-up) pass, so press and release land in different polls.

@@ -23,11 +23,15 @@ public static class GameContent
         scenes.AddToBuild(SceneManagerEx.GetSceneName(Define.Scene.Game), GameSceneBuilder.Build);
     }
 
-    /// <summary>Registers the content and scenes of the current loop and loads "Game".</summary>
+    /// <summary>
+    /// Registers the content and scenes of the current loop and loads "Game". The tables are read once up front, so a
+    /// broken table stops the start with its <see cref="TableLoadException"/> instead of inside a scene's wake-up.
+    /// </summary>
     public static void StartGame(string? tablesFolder = null)
     {
         var loop = Reelfire.Engine.Loop.GameLoop.Current;
         Register(AssetDatabase.Current, tablesFolder);
+        new DataManager(new EngineSaveStore(GameEnvironment.Current.SaveStore)).SaveData();
         AddScenes(loop.Scenes);
         loop.Scenes.LoadScene(SceneManagerEx.GetSceneName(Define.Scene.Game));
     }

@@ -59,4 +59,25 @@ public sealed class GameSceneStartTests
         Assert.Empty(host.Loop.Exceptions);
         GameEnvironment.Current.CloseStores();
     }
+
+    [Fact]
+    public void A_broken_table_stops_the_start_with_a_message_naming_table_row_and_column()
+    {
+        using var folder = new TempSaveFolder();
+        string tables = Path.Combine(folder.Path, "tables");
+        Directory.CreateDirectory(tables);
+        foreach (string file in Directory.GetFiles(TableAssets.DefaultFolder)) File.Copy(file, Path.Combine(tables, Path.GetFileName(file)));
+        string[] lines = File.ReadAllLines(Path.Combine(tables, "EndBlockCsv.csv"));
+        lines[4] = "lots";
+        File.WriteAllLines(Path.Combine(tables, "EndBlockCsv.csv"), lines);
+
+        using var host = new HeadlessHost();
+        GameEnvironment.Current.DataFolder = folder.Path;
+        var ex = Assert.Throws<TableLoadException>(() => GameContent.StartGame(tables));
+        Assert.Contains("\"EndBlockCsv\"", ex.Message, StringComparison.Ordinal);
+        Assert.Contains("row 5", ex.Message, StringComparison.Ordinal);
+        Assert.Contains("\"hp\"", ex.Message, StringComparison.Ordinal);
+        Assert.NotEqual("Game", host.Loop.Scenes.ActiveScene.Name); // nothing started
+        GameEnvironment.Current.CloseStores();
+    }
 }
