@@ -49,19 +49,23 @@ public static class GameSceneBuilder
         Light light = lightObject.AddComponent<Light>();
         light.Type = LightType.Directional;
         light.Color = new Color(1f, 0.96f, 0.9f);
-        light.Intensity = 1.1f;
-        RenderSettings.Of(Reelfire.Engine.Loop.GameLoop.Current).AmbientColor = new Color(0.42f, 0.45f, 0.52f);
+        light.Intensity = 0.95f;
+        RenderSettings.Of(Reelfire.Engine.Loop.GameLoop.Current).AmbientColor = new Color(0.36f, 0.38f, 0.45f);
     }
 
     private static void BuildBackdrop()
     {
         var ground = new GameObject("Ground") { Layer = Layers.Floor };
         ground.AddComponent<MeshFilter>().Mesh = Mesh.CreatePlane(60f, 80f, 1);
-        ground.AddComponent<MeshRenderer>().SharedMaterial = new Material("Ground") { Color = new Color(0.55f, 0.78f, 0.5f) };
+        ground.AddComponent<MeshRenderer>().SharedMaterial = new Material("Ground") { Color = new Color(0.33f, 0.56f, 0.36f) };
 
         var stage = new GameObject("Stage");
-        stage.Transform.Position = new Vector3(0f, 0.5f, 3f);
-        stage.AddComponent<MeshFilter>().Mesh = Mesh.CreateBox(new Vector3(10f, 1f, 12f));
-        stage.AddComponent<MeshRenderer>().SharedMaterial = new Material("Stage") { Color = new Color(0.93f, 0.82f, 0.62f) };
+        stage.Transform.Position = new Vector3(0f, 0.4f, 3f);
+        stage.AddComponent<MeshFilter>().Mesh = Mesh.CreateBox(new Vector3(9f, 0.8f, 11f));
+        stage.AddComponent<MeshRenderer>().SharedMaterial = new Material("Stage") { Color = new Color(0.78f, 0.62f, 0.45f) };
+        var track = new GameObject("Track");
+        track.Transform.Position = new Vector3(0f, 0.05f, 30f);
+        track.AddComponent<MeshFilter>().Mesh = Mesh.CreateBox(new Vector3(7f, 0.1f, 40f));
+        track.AddComponent<MeshRenderer>().SharedMaterial = new Material("Track") { Color = new Color(0.62f, 0.66f, 0.74f) };
     }
 }

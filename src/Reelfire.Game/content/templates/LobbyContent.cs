@@ -56,10 +56,10 @@ public static class LobbyContent
         UiBuild.Label(nameof(UI_GameScene.Texts.TMP_JackpotPercentage1), jackpot, "4% >> 5%", 75f, new Vector2(1f, 0.5f), new Vector2(-250f, 0f),
             new Vector2(460f, 120f), bold: true).Color = s_gold;
 
-        UiBuild.Button(nameof(UI_GameScene.Buttons.Button_GameStart), lobby, "TAP TO START", new Vector2(0.5f, 0f), new Vector2(0f, 520f),
-            new Vector2(860f, 240f), s_start, 100f);
-        Button shop = UiBuild.Button(nameof(UI_GameScene.Buttons.Button_Shop), lobby, "SHOP", new Vector2(0f, 0f), new Vector2(190f, 220f),
-            new Vector2(300f, 170f), s_orange, 70f);
+        Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_GameStart), lobby, "TAP TO START", new Vector2(0.5f, 0f), new Vector2(0f, 520f),
+            new Vector2(860f, 240f), s_start, 100f), UiArt.ButtonGreen);
+        Button shop = Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_Shop), lobby, "SHOP", new Vector2(0f, 0f), new Vector2(190f, 220f),
+            new Vector2(300f, 170f), s_orange, 70f), UiArt.ButtonOrange);
         shop.GameObject.SetActive(false);
 
         UiBuild.Stretch(nameof(UI_GameScene.Objects.Game), t);
@@ -75,8 +75,8 @@ public static class LobbyContent
         UiBuild.Label("Title", panel, "SETTINGS", 90f, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(800f, 140f), bold: true);
         Switch(panel, nameof(UI_GameScene.Buttons.Button_EffectSound), nameof(UI_GameScene.Objects.EffectSoundOff), "Sound", UiArt.IconSound, 80f);
         Switch(panel, nameof(UI_GameScene.Buttons.Button_Haptic), nameof(UI_GameScene.Objects.HapticOff), "Vibration", UiArt.IconHaptic, -130f);
-        UiBuild.Button(nameof(UI_GameScene.Buttons.Button_SettingClose), panel, "CLOSE", new Vector2(0.5f, 0f), new Vector2(0f, 150f),
-            new Vector2(520f, 160f), s_orange);
+        Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_SettingClose), panel, "CLOSE", new Vector2(0.5f, 0f), new Vector2(0f, 150f),
+            new Vector2(520f, 160f), s_orange), UiArt.ButtonOrange);
     }
 
     /// <summary>A labelled row with an icon, an on/off switch button, and a slash shown while the setting is off.</summary>
@@ -91,6 +91,18 @@ public static class LobbyContent
         RectTransform button = UiBuild.Rect(buttonName, row, new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(220f, 110f));
         Image image = UiBuild.Image(button, Color.White);
         button.GameObject.AddComponent<Button>().TargetGraphic = image;
+    }
+
+    /// <summary>Gives a button its rounded, sliced picture from the UI atlas.</summary>
+    private static Button Skin(Button button, string sprite)
+    {
+        if (button.TargetGraphic is Image image)
+        {
+            image.Sprite = AssetDatabase.Current.Load<SpriteAtlas>(UiArt.AtlasPath)?.GetSprite(sprite);
+            image.Type = ImageType.Sliced;
+            image.Color = Color.White;
+        }
+        return button;
     }
 
     private static RectTransform Icon(Transform parent, string sprite, Vector2 size, Color color, Vector2? anchor = null, Vector2? position = null)
