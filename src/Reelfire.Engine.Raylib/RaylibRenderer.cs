@@ -106,6 +106,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _initialized = true;
     }
 
+    private bool _cursorHidden;
+
     public void Render(GameLoop loop)
     {
         Initialize();
@@ -120,6 +122,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (_cameras.Count > 0) PrepareLabels(loop, registry, _cameras[0]);
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(loop, registry, _cameras[i]);
         DrawCanvases(loop);
+        DrawCursor(loop);
         _labels!.EndFrame();
         if (loop.Time.FrameCount % 300 == 0)
         {
@@ -135,6 +138,22 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             _screenshotPath = null;
         }
         EndDrawing();
+    }
+
+    /// <summary>A game-chosen pointer picture replaces the system cursor while it is set.</summary>
+    private void DrawCursor(GameLoop loop)
+    {
+        Reelfire.Engine.Rendering.Texture2D? cursor = loop.Application.CursorTexture;
+        if (cursor is null)
+        {
+            if (_cursorHidden) ShowCursor();
+            _cursorHidden = false;
+            return;
+        }
+        if (!_cursorHidden) HideCursor();
+        _cursorHidden = true;
+        Vector2 at = GetMousePosition() - loop.Application.CursorHotSpot;
+        DrawTexture(_textures!.Get(cursor), (int)at.X, (int)at.Y, RlColor.White);
     }
 
     public void Dispose()

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Reelfire.Engine.Rendering;
+
 namespace Reelfire.Engine.Loop;
 
 /// <summary>Settings and state of the running application that the backend honours.</summary>
@@ -20,6 +23,19 @@ public sealed class ApplicationState
     public bool IsPaused { get; internal set; }
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>A picture drawn in place of the system pointer, or null for the system's own.</summary>
+    public Texture2D? CursorTexture { get; private set; }
+
+    /// <summary>The pixel of <see cref="CursorTexture"/> (from its top left) that sits on the pointer.</summary>
+    public Vector2 CursorHotSpot { get; private set; }
+
+    /// <summary>Swaps the pointer's picture; null restores the system cursor.</summary>
+    public void SetCursor(Texture2D? texture, Vector2 hotSpot)
+    {
+        CursorTexture = texture;
+        CursorHotSpot = hotSpot;
+    }
 
     public void Quit() => QuitRequested = true;
 }

@@ -29,6 +29,7 @@ public static class GameSceneBuilder
         new GameObject(nameof(ShopSlotManager)).AddComponent<ShopSlotManager>();
         new GameObject("JoyStick").AddComponent<JoyStickController>();
         ServiceContent.BuildAirplaneNotice();
+        BuildCursorManager();
 
         // Last: its wake-up shows the main screen and starts the stage, once everything above exists.
         new GameObject("@GameScene").AddComponent<GameScene>();
@@ -51,6 +52,27 @@ public static class GameSceneBuilder
         light.Color = new Color(1f, 0.96f, 0.9f);
         light.Intensity = 0.95f;
         RenderSettings.Of(Reelfire.Engine.Loop.GameLoop.Current).AmbientColor = new Color(0.36f, 0.38f, 0.45f);
+    }
+
+    /// <summary>The recording cursor: a soft finger dot, darker and smaller while pressed.</summary>
+    private static void BuildCursorManager()
+    {
+        CursorManager cursors = new GameObject(nameof(CursorManager)).AddComponent<CursorManager>();
+        cursors.cursorTexture = FingerDot("Cursor", new Color(1f, 1f, 1f, 0.85f), 26f);
+        cursors.cursorTexture_clicked = FingerDot("CursorClicked", new Color(0.96f, 0.55f, 0.13f, 0.9f), 21f);
+        cursors.hotSpot = new Vector2(32f, 32f);
+    }
+
+    private static Texture2D FingerDot(string name, Color fill, float radius)
+    {
+        const int size = 64;
+        var canvas = new SpriteCanvas(size, size);
+        canvas.Fill((x, y) => Sdf.Circle(x, y, 32f, 32f, radius + 3f), new Color(0.1f, 0.1f, 0.12f, 0.7f));
+        canvas.Fill((x, y) => Sdf.Circle(x, y, 32f, 32f, radius), fill);
+        var texture = new Texture2D(name, size, size);
+        canvas.ToBytes().CopyTo(texture.Pixels, 0);
+        texture.Apply();
+        return texture;
     }
 
     private static void BuildBackdrop()
