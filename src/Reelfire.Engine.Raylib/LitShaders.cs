@@ -69,8 +69,8 @@ internal sealed class LitShaders : IDisposable
                 // Wrapped diffuse: the terminator is soft and the unlit side keeps some shape.
                 float diff = clamp((ndl + 0.35) / 1.35, 0.0, 1.0);
                 vec3 h = normalize(normalize(viewPos - fragPos) + l);
-                float spec = pow(max(dot(n, h), 0.0), 32.0) * 0.18 * step(0.0, ndl);
-                color = base * (ambient + lightColor * diff) + lightColor * spec + emission;
+                float specular = pow(max(dot(n, h), 0.0), 32.0) * 0.18 * step(0.0, ndl);
+                color = base * (ambient + lightColor * diff) + lightColor * specular + emission;
             }
             if (fogOn > 0.5) {
                 float f = clamp((length(viewPos - fragPos) - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
