@@ -47,9 +47,9 @@ public static class GunModels
     public static Vector3[] Muzzles(eGunName family) => family switch
     {
         eGunName.HandGun => [new Vector3(0f, 0.14f, 0.62f)],
-        eGunName.ShotGun => [new Vector3(-0.075f, 0.1f, 0.82f), new Vector3(0.075f, 0.1f, 0.82f)],
+        eGunName.ShotGun => [new Vector3(-0.075f, 0.1f, 0.75f), new Vector3(0.075f, 0.1f, 0.75f)],
         eGunName.AutoRifle => [new Vector3(0f, 0.06f, 0.8f)],
-        eGunName.Sniper => [new Vector3(0f, 0.04f, 0.94f)],
+        eGunName.Sniper => [new Vector3(0f, 0.04f, 0.86f)],
         eGunName.Bazooka => [new Vector3(0f, 0f, 0.72f)],
         _ => throw new ArgumentOutOfRangeException(nameof(family), family, "Not a gun family."),
     };
@@ -80,11 +80,11 @@ public static class GunModels
     private static Part[] ShotGun() =>
     [
         Box(BodySlot, new(0f, 0.06f, -0.12f), new(0.24f, 0.26f, 0.42f)),
-        Cyl(MetalSlot, new(-0.075f, 0.1f, 0.38f), 0.07f, 0.88f),
-        Cyl(MetalSlot, new(0.075f, 0.1f, 0.38f), 0.07f, 0.88f),
+        Cyl(MetalSlot, new(-0.075f, 0.1f, 0.34f), 0.07f, 0.78f),
+        Cyl(MetalSlot, new(0.075f, 0.1f, 0.34f), 0.07f, 0.78f),
         Box(AccentSlot, new(0f, -0.02f, 0.36f), new(0.3f, 0.14f, 0.32f)),
         Box(MetalSlot, new(0f, -0.1f, -0.06f), new(0.05f, 0.1f, 0.18f)),
-        Box(AccentSlot, new(0f, -0.06f, -0.56f), new(0.18f, 0.28f, 0.5f), Tilt(-0.2f)),
+        Box(AccentSlot, new(0f, -0.06f, -0.5f), new(0.18f, 0.28f, 0.42f), Tilt(-0.2f)),
     ];
 
     // Receiver, handguard and barrel, a curved magazine, a pistol grip, a carry sight and a square stock.
@@ -103,13 +103,13 @@ public static class GunModels
     private static Part[] Sniper() =>
     [
         Box(BodySlot, new(0f, 0.02f, -0.08f), new(0.17f, 0.2f, 0.56f)),
-        Cyl(MetalSlot, new(0f, 0.04f, 0.52f), 0.032f, 0.8f),
-        Box(MetalSlot, new(0f, 0.04f, 0.9f), new(0.09f, 0.09f, 0.1f)),
+        Cyl(MetalSlot, new(0f, 0.04f, 0.47f), 0.032f, 0.72f),
+        Box(MetalSlot, new(0f, 0.04f, 0.8f), new(0.09f, 0.09f, 0.1f)),
         Cyl(MetalSlot, new(0f, 0.22f, -0.04f), 0.075f, 0.46f),
         Cyl(AccentSlot, new(0f, 0.22f, 0.21f), 0.085f, 0.06f),
         Box(MetalSlot, new(0f, 0.15f, -0.04f), new(0.06f, 0.06f, 0.14f)),
         Box(AccentSlot, new(0f, -0.14f, -0.22f), new(0.12f, 0.2f, 0.12f), Tilt(0.3f)),
-        Box(AccentSlot, new(0f, -0.03f, -0.62f), new(0.13f, 0.26f, 0.52f), Tilt(-0.12f)),
+        Box(AccentSlot, new(0f, -0.03f, -0.56f), new(0.13f, 0.26f, 0.42f), Tilt(-0.12f)),
     ];
 
     // A fat tube with rims at both ends, the rocket's nose peeking out, a sight and two grips.

@@ -18,10 +18,10 @@ public static class GunPalette
         { new(0.52f, 0.55f, 0.6f), new(0.13f, 0.13f, 0.15f), new(0.5f, 0.31f, 0.16f) },
         { new(0.16f, 0.45f, 0.95f), new(0.78f, 0.82f, 0.88f), new(0.1f, 0.17f, 0.38f) },
         { new(0.9f, 0.17f, 0.15f), new(0.12f, 0.11f, 0.13f), new(0.36f, 0.09f, 0.08f) },
-        { new(1f, 0.78f, 0.2f), new(0.86f, 0.58f, 0.1f), new(1f, 0.95f, 0.78f) },
+        { new(1f, 0.8f, 0.22f), new(0.8f, 0.52f, 0.08f), new(0.96f, 0.66f, 0.16f) },
     };
 
-    private static readonly Color[] s_goldEmission = [new(0.32f, 0.21f, 0.03f), new(0.22f, 0.12f, 0f), new(0.2f, 0.16f, 0.08f)];
+    private static readonly Color[] s_goldEmission = [new(0.3f, 0.2f, 0.03f), new(0.2f, 0.11f, 0f), new(0.26f, 0.15f, 0.02f)];
 
     /// <summary>"00", "01", "02" or "IAP00": how a variant's names end.</summary>
     public static string VariantName(int variant) => s_variantNames[variant];
