@@ -91,18 +91,29 @@ public sealed class RoulleteGunSpawn : Behaviour
     public IEnumerator CorStartRoullete()
     {
         int steps = StepCountOf(_slotNum);
-        while (_rotCount < steps)
+        GameTime time = GameLoop.Current.Time;
+        double start = time.Time;
+        while (true)
         {
-            SpawnStripImage();
-            _rotCount++;
-            yield return Util.WaitGet(StepSeconds);
+            // Steps keep to a fixed grid from the start instead of waiting 0.04 s each: a per-step wait rounds up to
+            // whole frames (0.05 s at 60 fps) and would stretch every spin by a quarter. A slow frame catches up.
+            double elapsed = time.Time - start + 1e-6;
+            while (_rotCount < steps && elapsed >= _rotCount * StepSeconds)
+            {
+                SpawnStripImage((float)(elapsed - _rotCount * StepSeconds));
+                _rotCount++;
+            }
+
+            if (_rotCount >= steps && elapsed >= steps * StepSeconds) break;
+            yield return null;
         }
 
         _spin = null;
         Stop();
     }
 
-    private void SpawnStripImage()
+    // lateSeconds: how long ago the step was due; the image starts that far along so the strip stays evenly spaced.
+    private void SpawnStripImage(float lateSeconds)
     {
         GameObject? go = Managers.Resource.Instantiate(StripTemplate, Transform);
         if (go is null) return;
@@ -116,6 +127,7 @@ public sealed class RoulleteGunSpawn : Behaviour
         gun.GunName = RandomFamily();
         gun.ResetGunImage();
         gun.CanMove = true;
+        if (lateSeconds > 0f) t.LocalPosition -= new Vector3(0f, gun._speed * lateSeconds, 0f);
     }
 
     // The reel has made its steps: fill the result images (the win line from the script or at random), report the kind.
