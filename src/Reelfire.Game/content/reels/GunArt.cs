@@ -143,7 +143,7 @@ public static class GunArt
         d = Sdf.Union(d, Sdf.RoundBox(x, y, 100f, 76f, 42f, 5f, 3f)); // magazine tube
         d = Sdf.Union(d, Sdf.RoundBox(x, y, 114f, 78f, 18f, 9f, 4f)); // pump
         d = Sdf.Union(d, Sdf.RoundBox(x, y, 52f, 70f, 18f, 13f, 3f)); // receiver
-        d = Sdf.Union(d, Sdf.RotatedBox(x, y, 22f, 80f, 20f, 11f, 4f, 0.3f)); // stock
+        d = Sdf.Union(d, Sdf.RotatedBox(x, y, 27f, 80f, 17f, 11f, 4f, 0.3f)); // stock
         d = Sdf.Union(d, Sdf.RotatedBox(x, y, 42f, 90f, 7f, 13f, 3f, 0.35f)); // grip
         return Sdf.Union(d, Sdf.Intersect(Sdf.Ring(x, y, 58f, 86f, 8f, 4f), 80f - y));
     }
@@ -155,7 +155,7 @@ public static class GunArt
         d = Sdf.Union(d, Sdf.RoundBox(x, y, 118f, 66f, 10f, 8f, 3f)); // handguard tip
         d = Sdf.Union(d, Sdf.RotatedBox(x, y, 90f, 96f, 9f, 20f, 4f, -0.32f)); // curved magazine
         d = Sdf.Union(d, Sdf.RotatedBox(x, y, 56f, 92f, 8f, 15f, 3f, 0.3f)); // grip
-        d = Sdf.Union(d, Sdf.RoundBox(x, y, 24f, 70f, 18f, 11f, 4f)); // stock
+        d = Sdf.Union(d, Sdf.RoundBox(x, y, 26f, 70f, 16f, 11f, 4f)); // stock
         return Sdf.Union(d, Sdf.Capsule(x, y, 62f, 48f, 92f, 48f, 4f)); // carry handle
     }
 
@@ -166,7 +166,7 @@ public static class GunArt
         d = Sdf.Union(d, Sdf.Capsule(x, y, 46f, 52f, 86f, 52f, 8f)); // scope
         d = Sdf.Union(d, Sdf.RoundBox(x, y, 56f, 62f, 3f, 6f, 1f)); // scope mounts
         d = Sdf.Union(d, Sdf.RoundBox(x, y, 78f, 62f, 3f, 6f, 1f));
-        d = Sdf.Union(d, Sdf.RotatedBox(x, y, 20f, 82f, 18f, 12f, 4f, 0.22f)); // stock
+        d = Sdf.Union(d, Sdf.RotatedBox(x, y, 26f, 82f, 16f, 12f, 4f, 0.22f)); // stock
         d = Sdf.Union(d, Sdf.RotatedBox(x, y, 44f, 92f, 6f, 12f, 3f, 0.35f)); // grip
         d = Sdf.Union(d, Sdf.Capsule(x, y, 124f, 74f, 116f, 100f, 2.5f)); // bipod
         return Sdf.Union(d, Sdf.Capsule(x, y, 124f, 74f, 134f, 100f, 2.5f));
