@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Ostrova;
 using Reelfire.Engine.Core;
@@ -81,6 +82,28 @@ public class UI_GameScene : UI_Scene
         _curStageMoney += gain;
         Managers.Data.Money += gain;
         SetText(Texts.TMP_Money, Managers.Data.Money.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The match start after the spin (timed sequence).</summary>
+    public virtual IEnumerator GameMatchStart()
+    {
+        yield break;
+    }
+
+    /// <summary>The jackpot celebration (timed sequence); it starts the match when done.</summary>
+    public virtual IEnumerator CorJackpotProduction()
+    {
+        yield break;
+    }
+
+    /// <summary>Summary slot <paramref name="sortNum"/> (0 to 2) shows <paramref name="sprite"/>.</summary>
+    public virtual void InitTimeToRun(int sortNum, Sprite? sprite)
+    {
+    }
+
+    /// <summary>Summary slot <paramref name="sortNum"/> (0 to 2) shows <paramref name="gunCount"/>.</summary>
+    public virtual void SetTimeToRun(int sortNum, int gunCount)
+    {
     }
 
     public virtual void GameStageClear()
