@@ -35,12 +35,14 @@ public static class GunCatalog
         { 30, 60, 90, 150 },
     };
 
+    // Seconds between volleys. Four values are one unit in the last place off the nearest single of their short
+    // decimal (the balancing was tuned with them): HandGun 02, ShotGun 01, Sniper 01 and Sniper 02.
     private static readonly float[,] s_fireRate =
     {
-        { 0.6f, 0.5f, 0.4f, 0.25f },
-        { 0.9f, 0.8f, 0.7f, 0.4f },
+        { 0.6f, 0.5f, 0.40000004f, 0.25f },
+        { 0.9f, 0.79999995f, 0.7f, 0.4f },
         { 0.4f, 0.35f, 0.3f, 0.15f },
-        { 1.2f, 1.05f, 0.9f, 0.5f },
+        { 1.2f, 1.0500001f, 0.90000004f, 0.5f },
         { 1.4f, 1.15f, 0.9f, 0.7f },
     };
 

@@ -69,7 +69,7 @@ public sealed class GunRun : Behaviour
             // Run kinds order AutoRifle before Shotgun; the catalogue is keyed by board kind.
             var kind = (eGunType)GunCatalog.SwapShotgunAutoRifle(number);
             GunStats stats = GunCatalog.Stats(kind);
-            _fireRate = SetUpInterval(kind, stats.FireRate);
+            _fireRate = stats.FireRate;
             _bulletSize = stats.BulletSize;
             _bulletName = GunCatalog.BulletName(GunCatalog.BulletTypeOf(_gunRunType));
         }
@@ -82,17 +82,6 @@ public sealed class GunRun : Behaviour
         // The accumulated time and the firing flag survive a trip through the pool on purpose: the count is always
         // below one interval, and the flag is cleared by StopFire at every stage end.
     }
-
-    // The run set-up carries four intervals one unit in the last place off the catalogue's nearest singles; they are
-    // kept bit for bit so that boosted intervals come out exactly as the balancing was tuned.
-    private static float SetUpInterval(eGunType kind, float catalogue) => kind switch
-    {
-        eGunType.Shotgun01 => 0.79999995f,
-        eGunType.Sniper01 => 1.0500001f,
-        eGunType.Sniper02 => 0.90000004f,
-        eGunType.HandGun02 => 0.40000004f,
-        _ => catalogue,
-    };
 
     public void Fire() => _isFire = true;
 
