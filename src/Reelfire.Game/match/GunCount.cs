@@ -8,4 +8,8 @@ public class GunCount : Behaviour
     public virtual void GameEnd()
     {
     }
+
+    public virtual void SetGunCount(Define.eGunType gunType)
+    {
+    }
 }

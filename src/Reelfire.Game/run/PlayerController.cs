@@ -16,4 +16,8 @@ public class PlayerController : Behaviour
     public virtual void StopFire()
     {
     }
+
+    public virtual void SpawnRunGun(Define.eGunType gunType)
+    {
+    }
 }
