@@ -35,11 +35,13 @@ public static class BoardContent
     public static readonly Vector3 MatchPos = new(0f, 1.6f, 0f);
 
     /// <summary>
-    /// A camera pose (55° vertical field of view, portrait) that keeps the board, the match place and a gun hovering
-    /// at drag height in view; the scene builder may use it.
+    /// A match camera for the portrait window: high and narrow, so the board fills the width, the match place sits
+    /// near the bottom, and a gun dragged at height 10 stays close above the finger (a low camera would lose it off
+    /// the top of the screen).
     /// </summary>
-    public static readonly Vector3 CameraPosition = new(0f, 24f, -13f);
-    public static readonly Vector3 CameraTarget = new(0f, 0f, 2.5f);
+    public static readonly Vector3 CameraPosition = new(0f, 45f, -3f);
+    public static readonly Vector3 CameraTarget = new(0f, 0f, 3.5f);
+    public const float CameraFieldOfView = 22f;
 
     private static readonly Color s_board = new(0.84f, 0.7f, 0.5f);
     private static readonly Color s_wall = new(0.55f, 0.38f, 0.26f);
