@@ -77,7 +77,11 @@ public static class BoardContent
         floor.Transform.SetParent(parent, worldPositionStays: false);
         floor.Transform.LocalPosition = new Vector3(0f, -0.5f, (FloorNearZ + FloorFarZ) * 0.5f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(width, 1f, length);
-        AddBox(floor, new Vector3(width, 1f, length), s_board);
+        // Drawn a hair above its collider so it does not flicker against a ground plane at y = 0.
+        var surface = new GameObject("Surface");
+        surface.Transform.SetParent(floor.Transform, worldPositionStays: false);
+        surface.Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
+        AddBox(surface, new Vector3(width, 1f, length), s_board);
     }
 
     private static void BuildSpawner(Transform parent, float xBoundary)
