@@ -114,6 +114,14 @@ public class UI_GameScene : UI_Scene
     {
     }
 
+    public virtual void StartTut()
+    {
+    }
+
+    public virtual void TimeOver()
+    {
+    }
+
     private void ButtonInit()
     {
         Bound(Buttons.Button_GameStart)?.AddButtonEvent(GameMatchReady);

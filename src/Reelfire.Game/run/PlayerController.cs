@@ -142,4 +142,8 @@ public sealed class PlayerController : Behaviour
         GameObject gun = _gunList[index];
         return EngineObject.IsAlive(gun) ? gun.GetComponent<GunRun>() : null;
     }
+
+    public virtual void SpawnRunGun(Define.eGunType gunType)
+    {
+    }
 }
