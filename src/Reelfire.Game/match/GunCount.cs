@@ -71,8 +71,4 @@ public class GunCount : Behaviour
         Array.Clear(_sortGunSprite);
         _sortNum = 0;
     }
-
-    public virtual void SetGunCount(Define.eGunType gunType)
-    {
-    }
 }

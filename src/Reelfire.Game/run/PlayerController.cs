@@ -9,7 +9,7 @@ namespace Reelfire.Game;
 /// mounts one run gun on the next free mount, and orders to fire, stop, change damage or interval and spray go to
 /// every mounted gun in mounting order. Also the keeper of the per-family bullet damages.
 /// </summary>
-public sealed class PlayerController : Behaviour
+public class PlayerController : Behaviour
 {
     public const int ListCapacity = 32;
 
@@ -69,7 +69,7 @@ public sealed class PlayerController : Behaviour
     }
 
     /// <summary>Mounts one run gun of <paramref name="gunType"/> on the next free mount; nothing when none is free.</summary>
-    public void SpawnRunGun(eGunType gunType)
+    public virtual void SpawnRunGun(eGunType gunType)
     {
         if (_gunPosList.Count == 0 || !GunCatalog.IsGunKind(gunType)) return;
 
@@ -141,9 +141,5 @@ public sealed class PlayerController : Behaviour
     {
         GameObject gun = _gunList[index];
         return EngineObject.IsAlive(gun) ? gun.GetComponent<GunRun>() : null;
-    }
-
-    public virtual void SpawnRunGun(Define.eGunType gunType)
-    {
     }
 }
