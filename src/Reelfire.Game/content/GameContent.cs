@@ -14,6 +14,9 @@ public static class GameContent
         UiArt.Register(db);
         ServiceContent.Register(db);
         LobbyContent.Register(db);
+        GunContent.Register(db);
+        ReelContent.Register(db);
+        BoardContent.Register(db);
     }
 
     /// <summary>Adds the build list in the order of the scene kinds: "Loading", then "Game".</summary>

@@ -18,7 +18,6 @@ internal sealed class ReelRig : IDisposable
         Host = new HeadlessHost(seed);
         GameEnvironment.Current.DataFolder = _folder.Path;
         GameContent.Register(AssetDatabase.Current);
-        ReelContent.Register(AssetDatabase.Current);
         _ = Managers.Instance ?? throw new InvalidOperationException("The game is not running.");
 
         var root = new GameObject("Screen");

@@ -17,7 +17,6 @@ public sealed class PlayerControllerTests : IDisposable
     public PlayerControllerTests()
     {
         GameEnvironment.Current.DataFolder = _folder.Path;
-        GunContent.Register(AssetDatabase.Current);
         GameContent.Register(AssetDatabase.Current);
         _ = Managers.Instance;
         _player = GunContent.BuildPlayer();

@@ -16,11 +16,10 @@ public static class GameSceneBuilder
         BuildCameraAndLight();
         BuildBackdrop();
 
-        new GameObject(nameof(PlayerController)) { Tag = "Player", Layer = Layers.Player }.AddComponent<PlayerController>();
+        GunContent.BuildPlayer();
         new GameObject(nameof(MonsterManager)).AddComponent<MonsterManager>();
         new GameObject(nameof(MapManager)).AddComponent<MapManager>();
-        new GameObject(nameof(GunManager)).AddComponent<GunManager>();
-        new GameObject(nameof(MatchPlace)).AddComponent<MatchPlace>();
+        BoardContent.BuildBoard();
         new GameObject(nameof(CameraManager)).AddComponent<CameraManager>();
         new GameObject(nameof(EndBlockManager)).AddComponent<EndBlockManager>();
         new GameObject(nameof(GunCount)).AddComponent<GunCount>();
@@ -38,10 +37,11 @@ public static class GameSceneBuilder
     private static void BuildCameraAndLight()
     {
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 11f, -13f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0f, 3f));
+        cameraObject.Transform.Position = BoardContent.CameraPosition;
+        cameraObject.Transform.LookAt(BoardContent.CameraTarget);
         Camera camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
+        camera.FieldOfView = BoardContent.CameraFieldOfView;
+        camera.FarClipPlane = 200f;
         camera.BackgroundColor = new Color(0.42f, 0.62f, 0.86f);
         camera.CullingMask = LayerMask.Everything.Value & ~(1 << Layers.UI);
 
@@ -81,10 +81,6 @@ public static class GameSceneBuilder
         ground.AddComponent<MeshFilter>().Mesh = Mesh.CreatePlane(60f, 80f, 1);
         ground.AddComponent<MeshRenderer>().SharedMaterial = new Material("Ground") { Color = new Color(0.33f, 0.56f, 0.36f) };
 
-        var stage = new GameObject("Stage");
-        stage.Transform.Position = new Vector3(0f, 0.4f, 3f);
-        stage.AddComponent<MeshFilter>().Mesh = Mesh.CreateBox(new Vector3(9f, 0.8f, 11f));
-        stage.AddComponent<MeshRenderer>().SharedMaterial = new Material("Stage") { Color = new Color(0.78f, 0.62f, 0.45f) };
         var track = new GameObject("Track");
         track.Transform.Position = new Vector3(0f, 0.05f, 30f);
         track.AddComponent<MeshFilter>().Mesh = Mesh.CreateBox(new Vector3(7f, 0.1f, 40f));
