@@ -49,12 +49,25 @@ public static class DesktopCommandLine
         var benchDraw = new Option<bool>("--bench-draw") { Hidden = true, Description = "Drawing benchmark: instanced vs separate draws." };
         var demo = new Option<bool>("--demo") { Description = "Show the engine's demo scene instead of the game." };
         var dev = new Option<bool>("--dev") { Description = "Developer keys: F swaps the cursor, R deletes the stores and reloads the scene." };
+        var autoplay = new Option<int?>("--autoplay")
+        {
+            Description = "Play N stages by itself through the real input path (with --headless or in the window).",
+            HelpName = "N",
+            CustomParser = r =>
+            {
+                string? text = r.Tokens.Count > 0 ? r.Tokens[0].Value : null;
+                if (!int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) || n < 1)
+                    r.AddError($"--autoplay expects a number of stages of at least 1, not '{text}'.");
+                else return n;
+                return null;
+            },
+        };
         var printSave = new Option<bool>("--print-save") { Description = "Print the save store as one JSON object (key to value) and exit." };
         var printPrefs = new Option<bool>("--print-prefs") { Description = "Print the preference store as one JSON object (key to value) and exit." };
 
         var root = new RootCommand("Reelfire: merge guns on a board, then run, gun and shoot through the stage.")
         {
-            dataDir, seed, window, headless, frames, screenshot, report, logLevel, benchDraw, demo, dev, printSave, printPrefs,
+            dataDir, seed, window, headless, frames, screenshot, report, logLevel, benchDraw, demo, dev, autoplay, printSave, printPrefs,
         };
         RunOptions? result = null;
         root.SetAction(p =>
@@ -74,6 +87,7 @@ public static class DesktopCommandLine
                 BenchDraw = p.GetValue(benchDraw),
                 Demo = p.GetValue(demo),
                 Dev = p.GetValue(dev),
+                Autoplay = p.GetValue(autoplay),
                 PrintSave = p.GetValue(printSave),
                 PrintPrefs = p.GetValue(printPrefs),
             };

@@ -122,6 +122,7 @@ public static class GameRunner
         env.DataFolder = dataDir;
         env.DevMode = options.Dev;
         GameContent.StartGame();
+        if (options.Autoplay is { } stages) loop.InputSource = new Autoplay.AutoplayBot(loop.InputSource, stages);
     }
 
     private static void WriteReport(RunOptions options, string dataDir, FrameTimes times, GameLoop? loop, bool audio, string? fatal, TextWriter stderr)

@@ -34,6 +34,9 @@ public sealed record RunOptions
     /// <summary>Developer keys: F swaps the cursor, R resets the stores and reloads the scene.</summary>
     public bool Dev { get; init; }
 
+    /// <summary>Plays this many stages by itself through the real input path; null for a human player.</summary>
+    public int? Autoplay { get; init; }
+
     /// <summary>Prints the save store as one JSON object and exits.</summary>
     public bool PrintSave { get; init; }
 

@@ -1,0 +1,278 @@
+using System.Numerics;
+using Reelfire.Engine.Core;
+using Reelfire.Engine.Hosting;
+using Reelfire.Engine.Input;
+using Reelfire.Engine.Loop;
+using Reelfire.Engine.Rendering;
+using Reelfire.Engine.UI;
+using Reelfire.Game;
+
+namespace Reelfire.Desktop.Autoplay;
+
+/// <summary>
+/// Plays stages through the real input path only: it reads what is on screen (buttons, guns, the match place) and
+/// sends presses, moves and releases at their screen points, like a finger would. It never calls game operations.
+/// It wraps the host's own input source, so a real mouse still works beside it in the window.
+/// </summary>
+public sealed class AutoplayBot : IInputSource
+{
+    /// <summary>Frames a drag takes: longer than the tap threshold, so the gun is carried, not tapped.</summary>
+    private const int DragFrames = 24;
+
+    /// <summary>Frames to wait after an action, so the game answers before the next one.</summary>
+    private const int SettleFrames = 12;
+
+    /// <summary>Every this many pairs, one deliberately wrong pair (thrown back by the game).</summary>
+    private const int WrongPairEvery = 5;
+
+    /// <summary>A stage the bot cannot finish in this many frames is given up (and the run stops).</summary>
+    private const int StageFrameLimit = 60 * 120;
+
+    /// <summary>A sent pair not merged within this many frames is forgotten.</summary>
+    private const int ForgetFrames = 60 * 3;
+
+    private readonly IInputSource? _inner;
+    private readonly int _stages;
+    private readonly Queue<InputEvent[]> _script = new();
+    private readonly List<AutoplayStageRecord> _records = [];
+    private readonly List<SentPair> _sent = [];
+    private AutoplayStageRecord? _current;
+    private Define.eGameState _lastState = Define.eGameState.Ready;
+    private int _wait;
+    private int _pairs;
+    private int _stageFrames;
+    private bool _reelsRecorded;
+
+    public AutoplayBot(IInputSource? inner, int stages)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(stages, 1);
+        _inner = inner;
+        _stages = stages;
+    }
+
+    public IReadOnlyList<AutoplayStageRecord> Records => _records;
+
+    public bool Finished { get; private set; }
+
+    public void Poll(InputState state)
+    {
+        _inner?.Poll(state);
+        GameLoop loop = GameLoop.Current;
+        if (_script.Count > 0)
+        {
+            foreach (InputEvent e in _script.Dequeue()) state.Apply(e);
+            return;
+        }
+        if (Finished) return;
+        if (_wait > 0)
+        {
+            _wait--;
+            return;
+        }
+        Observe(loop);
+        if (!Finished) Decide(loop);
+    }
+
+    /// <summary>Follows the stage's state and writes the records into the report.</summary>
+    private void Observe(GameLoop loop)
+    {
+        GameManager? game = loop.Scenes.FindFirstObjectOfType<GameManager>();
+        if (game is null) return;
+        Define.eGameState state = game._curGameState;
+        _stageFrames++;
+        DataManager data = Managers.Data;
+        if (_current is null)
+        {
+            _current = new AutoplayStageRecord { Stage = data.StageNum + 1, Tutorial = !data.TutEnd, MoneyBefore = data.Money };
+            _records.Add(_current);
+            _pairs = 0;
+            _stageFrames = 0;
+            _reelsRecorded = false;
+            _sent.Clear();
+        }
+        if (!_reelsRecorded && state == Define.eGameState.MatchPlay)
+        {
+            RecordReels(loop);
+            _reelsRecorded = true;
+        }
+        CountMerges();
+
+        bool ended = state is Define.eGameState.RunPlay or Define.eGameState.End;
+        if (ended && _lastState != state)
+        {
+            PlayerController? player = loop.Scenes.FindFirstObjectOfType<PlayerController>();
+            _current.RunGunsMounted = player?.SpawnGunCount ?? 0;
+            _current.Result = state == Define.eGameState.RunPlay ? "handover" : (game.StageClear ? "won" : "lost");
+            _current.MoneyAfter = data.Money;
+            // The run and the result screen have no bot moves yet: the hand-over ends the autoplay.
+            Finish(loop);
+        }
+        else if (_stageFrames > StageFrameLimit)
+        {
+            _current.MoneyAfter = data.Money;
+            Finish(loop);
+        }
+        _lastState = state;
+        ReportFields.Of(loop).Set("autoplay", _records);
+    }
+
+    /// <summary>
+    /// Stops the run. The run phase and the result screen have no bot moves yet, so a stage ends the autoplay at its
+    /// hand-over whatever the number of stages asked for; the report says how far it got.
+    /// </summary>
+    private void Finish(GameLoop loop)
+    {
+        Finished = true;
+        ReportFields.Of(loop).Set("autoplay", _records);
+        ReportFields.Of(loop).Set("autoplayStagesAsked", _stages);
+        loop.Application.Quit();
+    }
+
+    private void Decide(GameLoop loop)
+    {
+        GameManager? game = loop.Scenes.FindFirstObjectOfType<GameManager>();
+        if (game is null) return;
+        switch (game._curGameState)
+        {
+            case Define.eGameState.Ready:
+                if (TapButton(loop, "Button_TutGameStart") || TapButton(loop, "Button_GameStart")) _wait = SettleFrames * 4;
+                break;
+            case Define.eGameState.MatchPlay:
+                SendPair(loop);
+                break;
+            case Define.eGameState.TimeOver:
+                if (TapButton(loop, "Button_NoThanks")) _wait = SettleFrames;
+                break;
+        }
+    }
+
+    /// <summary>Sends a pair of guns to the match place: the first by a tap, the second by a drag.</summary>
+    private void SendPair(GameLoop loop)
+    {
+        MatchPlace? place = loop.Scenes.FindFirstObjectOfType<MatchPlace>();
+        GunManager? board = loop.Scenes.FindFirstObjectOfType<GunManager>();
+        Camera? camera = Camera.Main;
+        if (place is null || board is null || camera is null) return;
+        if (place._firstGun is not null || place._secondGun is not null)
+        {
+            _wait = SettleFrames;
+            return;
+        }
+        Transform? dropArea = place.Transform.Find(BoardContent.MatchAreaName) ?? place.Transform;
+
+        Gun? first = null, second = null;
+        bool wrong = _pairs % WrongPairEvery == WrongPairEvery - 1;
+        List<Gun> guns = board.SpawnGunList;
+        for (int i = 0; i < guns.Count && second is null; i++)
+        {
+            Gun a = guns[i];
+            if (!Pickable(a, camera)) continue;
+            for (int j = i + 1; j < guns.Count; j++)
+            {
+                Gun b = guns[j];
+                if (!Pickable(b, camera)) continue;
+                if ((a.GunType == b.GunType) != wrong) continue;
+                first = a;
+                second = b;
+                break;
+            }
+        }
+        if (first is null || second is null)
+        {
+            if (wrong) _pairs++; // no wrong pair to be had: go on with right ones
+            _wait = SettleFrames;
+            return;
+        }
+        _pairs++;
+        if (wrong) _current!.WrongPairs++;
+        else _sent.Add(new SentPair(first, second, first.GunType, _stageFrames));
+        Tap(ScreenPoint(camera, first.Transform.Position));
+        WaitFrames(SettleFrames);
+        Drag(ScreenPoint(camera, second.Transform.Position), ScreenPoint(camera, dropArea.Position));
+        _wait = SettleFrames * 2;
+    }
+
+    /// <summary>A gun the bot may pick: on the board, settled enough, and on screen.</summary>
+    private static bool Pickable(Gun gun, Camera camera)
+    {
+        if (gun.IsDestroyed || !gun.GameObject.ActiveInHierarchy) return false;
+        Vector3 p = camera.WorldToScreenPoint(gun.Transform.Position);
+        ScreenState screen = GameLoop.Current.Screen;
+        return p.Z > 0 && p.X > 10 && p.Y > 10 && p.X < screen.Width - 10 && p.Y < screen.Height - 10 && gun.Transform.Position.Y < 3f;
+    }
+
+    /// <summary>
+    /// A merged pair leaves the board (both guns back in the pool, or already reused as other kinds). A pair still on the
+    /// board a few seconds later was not merged (sent while a check ran, or thrown back) and is forgotten.
+    /// </summary>
+    private void CountMerges()
+    {
+        if (_current is null) return;
+        for (int i = _sent.Count - 1; i >= 0; i--)
+        {
+            SentPair pair = _sent[i];
+            if (Gone(pair.First, pair.Kind) && Gone(pair.Second, pair.Kind))
+            {
+                string kind = pair.Kind.ToString();
+                _current.MergesPerKind[kind] = _current.MergesPerKind.GetValueOrDefault(kind) + 1;
+                _sent.RemoveAt(i);
+            }
+            else if (_stageFrames - pair.Frame > ForgetFrames)
+            {
+                _sent.RemoveAt(i);
+            }
+        }
+    }
+
+    private static bool Gone(Gun gun, Define.eGunType kind) => gun.IsDestroyed || !gun.GameObject.ActiveInHierarchy || gun.GunType != kind;
+
+    private void RecordReels(GameLoop loop)
+    {
+        RoulleteManager? reels = loop.Scenes.FindFirstObjectOfType<RoulleteManager>();
+        if (reels is null || _current is null) return;
+        _current.ReelKinds.Clear();
+        foreach (Define.eGunType kind in reels.GunType) _current.ReelKinds.Add(kind.ToString());
+        _current.Jackpot = reels.GunType.Count == 3 && reels.GunType[0] == reels.GunType[1] && reels.GunType[1] == reels.GunType[2];
+    }
+
+    private bool TapButton(GameLoop loop, string name)
+    {
+        var buttons = new List<Button>();
+        loop.Scenes.FindObjectsOfType(buttons);
+        foreach (Button b in buttons)
+        {
+            if (b.GameObject.Name != name || !b.IsInteractable() || b.GetComponent<RectTransform>() is not { } rect) continue;
+            Rect r = rect.GetScreenRect();
+            Tap(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
+            return true;
+        }
+        return false;
+    }
+
+    private static Vector2 ScreenPoint(Camera camera, Vector3 world)
+    {
+        Vector3 p = camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private void Tap(Vector2 p)
+    {
+        _script.Enqueue([InputEvent.Move(p), InputEvent.Down(p)]);
+        _script.Enqueue([]);
+        _script.Enqueue([InputEvent.Up(p)]);
+    }
+
+    private void Drag(Vector2 from, Vector2 to)
+    {
+        _script.Enqueue([InputEvent.Move(from), InputEvent.Down(from)]);
+        for (int i = 1; i <= DragFrames; i++) _script.Enqueue([InputEvent.Move(Vector2.Lerp(from, to, i / (float)DragFrames))]);
+        _script.Enqueue([InputEvent.Up(to)]);
+    }
+
+    private void WaitFrames(int n)
+    {
+        for (int i = 0; i < n; i++) _script.Enqueue([]);
+    }
+
+    private readonly record struct SentPair(Gun First, Gun Second, Define.eGunType Kind, int Frame);
+}
