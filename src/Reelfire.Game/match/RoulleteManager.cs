@@ -22,4 +22,8 @@ public class RoulleteManager : Behaviour
     public virtual void GameMatchReady()
     {
     }
+
+    public virtual void ResetGunImage()
+    {
+    }
 }
