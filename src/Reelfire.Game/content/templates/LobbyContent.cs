@@ -257,7 +257,7 @@ public static class LobbyContent
             new Vector2(860f, 230f), s_start, 110f), UiArt.ButtonGreen);
 
         RectTransform match = UiBuild.Stretch(nameof(UI_GameScene.Objects.Tutorial_Match), tutorial);
-        RectTransform matchHint = UiBuild.Rect("Hint", match, new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(1080f, 170f));
+        RectTransform matchHint = UiBuild.Rect("Hint", match, new Vector2(0.5f, 1f), new Vector2(0f, -350f), new Vector2(1080f, 170f));
         Panel(matchHint, s_bar);
         UiBuild.Label("Label", matchHint, "Tap two guns of the same kind!", 68f, UiBuild.Center, Vector2.Zero, new Vector2(1040f, 150f),
             bold: true);
