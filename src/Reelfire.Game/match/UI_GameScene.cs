@@ -230,6 +230,8 @@ public class UI_GameScene : UI_Scene
             Image? image = Img(Images.Image_HandGun + i);
             if (image is null) continue;
             image.Sprite = Managers.Resource.Load<Sprite>(s_legendSprites[i] + TwoDigits(variants[i]));
+            // No picture yet (a family without its art): leave the slot empty rather than a white square.
+            image.Enabled = image.Sprite is not null;
         }
     }
 

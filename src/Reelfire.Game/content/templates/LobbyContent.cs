@@ -85,12 +85,12 @@ public static class LobbyContent
             new Vector2(360f, 150f), bold: true);
 
         // Three summary slots: the run guns merged so far, picture and count.
-        RectTransform summary = UiBuild.Rect("RunGunSummary", game, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(960f, 250f));
+        RectTransform summary = UiBuild.Rect("RunGunSummary", game, new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(960f, 240f));
         Panel(summary, s_bar);
         for (int i = 0; i < 3; i++)
         {
             RectTransform slot = UiBuild.Rect("Slot" + i.ToString(CultureInfo.InvariantCulture), summary, UiBuild.Center,
-                new Vector2((i - 1) * 300f, 0f), new Vector2(270f, 210f));
+                new Vector2((i - 1) * 300f, 0f), new Vector2(270f, 200f));
             Panel(slot, new Color(1f, 1f, 1f, 0.1f));
             RectTransform picture = UiBuild.Rect("Image_TimeToRunGun" + i.ToString(CultureInfo.InvariantCulture), slot, new Vector2(0.5f, 0.5f),
                 new Vector2(-35f, 10f), new Vector2(170f, 170f));
@@ -148,7 +148,7 @@ public static class LobbyContent
     /// <summary>The slot machine's window with its jackpot frame and win line; the reels are built inside it.</summary>
     private static void BuildRoulette(Transform t)
     {
-        RectTransform roulette = UiBuild.Rect(nameof(UI_GameScene.Objects.Roulette), t, UiBuild.Center, new Vector2(0f, 330f),
+        RectTransform roulette = UiBuild.Rect(nameof(UI_GameScene.Objects.Roulette), t, new Vector2(0.5f, 1f), new Vector2(0f, -930f),
             new Vector2(1020f, 560f));
         Panel(roulette, s_panel);
         RectTransform slotJackpot = UiBuild.Rect(nameof(UI_GameScene.Images.Image_SlotJackpot), roulette, UiBuild.Center, Vector2.Zero,
@@ -173,18 +173,18 @@ public static class LobbyContent
     {
         RectTransform lobby = UiBuild.Stretch(nameof(UI_GameScene.Objects.Lobby), t);
 
-        RectTransform jackpot = UiBuild.Rect("JackpotBox", lobby, new Vector2(0.5f, 1f), new Vector2(-90f, -540f), new Vector2(760f, 150f));
+        RectTransform jackpot = UiBuild.Rect("JackpotBox", lobby, new Vector2(0.5f, 1f), new Vector2(-150f, -525f), new Vector2(700f, 130f));
         Panel(jackpot, new Color(0f, 0f, 0f, 0.45f));
-        UiBuild.Label("JackpotCaption", jackpot, "JACKPOT", 60f, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(300f, 120f), bold: true);
+        UiBuild.Label("JackpotCaption", jackpot, "JACKPOT", 60f, new Vector2(0f, 0.5f), new Vector2(160f, 0f), new Vector2(280f, 110f), bold: true);
         UiBuild.Label(nameof(UI_GameScene.TextMeshs.TMP_JackpotPercentage1), jackpot, "4% >> 5%", 75f, new Vector2(1f, 0.5f),
-            new Vector2(-220f, 0f), new Vector2(420f, 120f), bold: true).Color = s_gold;
+            new Vector2(-200f, 0f), new Vector2(380f, 110f), bold: true).Color = s_gold;
         Button upgradeJackpot = Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_JackpotUpgradeRV), lobby, "", new Vector2(1f, 1f),
-            new Vector2(143f, -500f), new Vector2(260f, 170f), s_orange, 60f), UiArt.ButtonOrange);
+            new Vector2(143f, -500f), new Vector2(240f, 170f), s_orange, 60f), UiArt.ButtonOrange);
         UiBuild.Label(nameof(UI_GameScene.TextMeshs.TMP_JackpotPercentage2), upgradeJackpot.Transform, "4% >> 5%", 60f, UiBuild.Center,
             new Vector2(0f, -25f), new Vector2(250f, 80f), bold: true);
         UiBuild.Label("Caption", upgradeJackpot.Transform, "VIDEO", 45f, UiBuild.Center, new Vector2(0f, 40f), new Vector2(250f, 60f));
 
-        RectTransform legend = UiBuild.Rect("Legend", lobby, UiBuild.Center, new Vector2(0f, -60f), new Vector2(1020f, 190f));
+        RectTransform legend = UiBuild.Rect("Legend", lobby, new Vector2(0.5f, 1f), new Vector2(0f, -1330f), new Vector2(1020f, 180f));
         Panel(legend, new Color(0f, 0f, 0f, 0.35f));
         string[] legendNames =
         [
@@ -193,12 +193,12 @@ public static class LobbyContent
         ];
         for (int i = 0; i < legendNames.Length; i++)
         {
-            RectTransform icon = UiBuild.Rect(legendNames[i], legend, UiBuild.Center, new Vector2((i - 2) * 195f, 0f), new Vector2(165f, 165f));
+            RectTransform icon = UiBuild.Rect(legendNames[i], legend, UiBuild.Center, new Vector2((i - 2) * 195f, 0f), new Vector2(155f, 155f));
             UiBuild.Image(icon, Color.White, raycastTarget: false).PreserveAspect = true;
         }
 
         Button upgrade = Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_UpgradeTimer), lobby, "", new Vector2(0.5f, 0f),
-            new Vector2(-230f, 820f), new Vector2(420f, 200f), s_blue), UiArt.ButtonBlue);
+            new Vector2(-300f, 650f), new Vector2(400f, 180f), s_blue), UiArt.ButtonBlue);
         Icon(upgrade.Transform, UiArt.IconClock, new Vector2(95f, 95f), Color.White, new Vector2(0f, 0.5f), new Vector2(70f, 20f));
         UiBuild.Label("Caption", upgrade.Transform, "+1 SEC", 60f, UiBuild.Center, new Vector2(50f, 40f), new Vector2(300f, 80f), bold: true);
         RectTransform price = UiBuild.Rect("Price", upgrade.Transform, UiBuild.Center, new Vector2(50f, -42f), new Vector2(300f, 80f));
@@ -207,29 +207,29 @@ public static class LobbyContent
             new Vector2(200f, 80f), bold: true).Color = s_gold;
 
         Button upgradeRv = Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_UpgradeTimerRV), lobby, "", new Vector2(0.5f, 0f),
-            new Vector2(230f, 820f), new Vector2(420f, 200f), s_orange), UiArt.ButtonOrange);
+            new Vector2(120f, 650f), new Vector2(380f, 180f), s_orange), UiArt.ButtonOrange);
         Icon(upgradeRv.Transform, UiArt.IconClock, new Vector2(95f, 95f), Color.White, new Vector2(0f, 0.5f), new Vector2(70f, 20f));
         UiBuild.Label("Caption", upgradeRv.Transform, "+5 SEC", 60f, UiBuild.Center, new Vector2(50f, 40f), new Vector2(300f, 80f), bold: true);
         UiBuild.Label("Video", upgradeRv.Transform, "VIDEO", 50f, UiBuild.Center, new Vector2(50f, -42f), new Vector2(300f, 80f));
         upgradeRv.GameObject.SetActive(false);
 
-        Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_GameStart), lobby, "TAP TO START", new Vector2(0.5f, 0f), new Vector2(0f, 560f),
-            new Vector2(860f, 230f), s_start, 100f), UiArt.ButtonGreen);
-        Button shop = Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_Shop), lobby, "SHOP", new Vector2(0f, 0f), new Vector2(190f, 560f),
-            new Vector2(260f, 170f), s_orange, 70f), UiArt.ButtonOrange);
+        Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_GameStart), lobby, "TAP TO START", new Vector2(0.5f, 0f), new Vector2(0f, 420f),
+            new Vector2(860f, 200f), s_start, 100f), UiArt.ButtonGreen);
+        Button shop = Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_Shop), lobby, "SHOP", new Vector2(1f, 0f), new Vector2(-150f, 650f),
+            new Vector2(240f, 180f), s_orange, 65f), UiArt.ButtonOrange);
         shop.GameObject.SetActive(false);
     }
 
     /// <summary>Two bursts of coloured sparks beside the slot machine, hidden until a jackpot.</summary>
     private static void BuildJackpotEffects(Transform t)
     {
-        JackpotBurst(t, nameof(UI_GameScene.Objects.UIParticle_JackpotEffect1), new Vector2(-330f, 330f), 60f, s_gold, s_orange);
-        JackpotBurst(t, nameof(UI_GameScene.Objects.UIParticle_JackpotEffect2), new Vector2(330f, 330f), 120f, s_gold, Color.White);
+        JackpotBurst(t, nameof(UI_GameScene.Objects.UIParticle_JackpotEffect1), new Vector2(-380f, -930f), 60f, s_gold, s_orange);
+        JackpotBurst(t, nameof(UI_GameScene.Objects.UIParticle_JackpotEffect2), new Vector2(380f, -930f), 120f, s_gold, Color.White);
     }
 
     private static void JackpotBurst(Transform t, string name, Vector2 position, float direction, Color a, Color b)
     {
-        RectTransform rect = UiBuild.Rect(name, t, UiBuild.Center, position, new Vector2(10f, 10f));
+        RectTransform rect = UiBuild.Rect(name, t, new Vector2(0.5f, 1f), position, new Vector2(10f, 10f));
         UIParticleBurst burst = rect.GameObject.AddComponent<UIParticleBurst>();
         burst.BurstCount = 70;
         burst.SpeedMin = 600f;
@@ -253,8 +253,8 @@ public static class LobbyContent
     private static void BuildTutorial(Transform t)
     {
         RectTransform tutorial = UiBuild.Stretch(nameof(UI_GameScene.Objects.Tutorial), t);
-        Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_TutGameStart), tutorial, "START", new Vector2(0.5f, 0f), new Vector2(0f, 560f),
-            new Vector2(860f, 230f), s_start, 110f), UiArt.ButtonGreen);
+        Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_TutGameStart), tutorial, "START", new Vector2(0.5f, 0f), new Vector2(0f, 420f),
+            new Vector2(860f, 200f), s_start, 110f), UiArt.ButtonGreen);
 
         RectTransform match = UiBuild.Stretch(nameof(UI_GameScene.Objects.Tutorial_Match), tutorial);
         RectTransform matchHint = UiBuild.Rect("Hint", match, new Vector2(0.5f, 1f), new Vector2(0f, -350f), new Vector2(1080f, 170f));
@@ -262,7 +262,7 @@ public static class LobbyContent
         UiBuild.Label("Label", matchHint, "Tap two guns of the same kind!", 68f, UiBuild.Center, Vector2.Zero, new Vector2(1040f, 150f),
             bold: true);
 
-        RectTransform run = UiBuild.Rect(nameof(UI_GameScene.Objects.Tutorial_Run), match, new Vector2(0.5f, 0f), new Vector2(0f, 760f),
+        RectTransform run = UiBuild.Rect(nameof(UI_GameScene.Objects.Tutorial_Run), match, new Vector2(0.5f, 0f), new Vector2(0f, 420f),
             new Vector2(1080f, 200f));
         Panel(run, s_bar);
         UiBuild.Label("Label", run, "Swipe to steer - your guns fire!", 68f, UiBuild.Center, Vector2.Zero, new Vector2(1040f, 170f), bold: true);
