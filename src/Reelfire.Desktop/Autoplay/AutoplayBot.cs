@@ -28,21 +28,17 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>A stage the bot cannot finish in this many frames is given up (and the run stops).</summary>
     private const int StageFrameLimit = 60 * 120;
 
-    /// <summary>A sent pair not merged within this many frames is forgotten.</summary>
-    private const int ForgetFrames = 60 * 3;
 
     private readonly IInputSource? _inner;
     private readonly int _stages;
     private readonly Queue<InputEvent[]> _script = new();
     private readonly List<AutoplayStageRecord> _records = [];
-    private readonly List<SentPair> _sent = [];
     private AutoplayStageRecord? _current;
     private Define.eGameState _lastState = Define.eGameState.Ready;
     private int _wait;
     private int _pairs;
     private int _stageFrames;
-    private bool _reelsRecorded;
-
+    
     public AutoplayBot(IInputSource? inner, int stages)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(stages, 1);
@@ -87,14 +83,10 @@ public sealed class AutoplayBot : IInputSource
             _records.Add(_current);
             _pairs = 0;
             _stageFrames = 0;
-            _reelsRecorded = false;
-            _sent.Clear();
         }
-        if (!_reelsRecorded && state == Define.eGameState.MatchPlay)
-        {
-            RecordReels(loop);
-            _reelsRecorded = true;
-        }
+        // The reels hide when the match starts: keep what they showed while they were on screen.
+        if (state == Define.eGameState.Ready) RecordReels(loop);
+        if (state != _lastState) Log(loop, $"state {_lastState} -> {state}");
         CountMerges();
 
         bool ended = state is Define.eGameState.RunPlay or Define.eGameState.End;
@@ -138,12 +130,24 @@ public sealed class AutoplayBot : IInputSource
                 if (TapButton(loop, "Button_TutGameStart") || TapButton(loop, "Button_GameStart")) _wait = SettleFrames * 4;
                 break;
             case Define.eGameState.MatchPlay:
-                SendPair(loop);
+                if (!FollowHand(loop)) SendPair(loop);
                 break;
             case Define.eGameState.TimeOver:
                 if (TapButton(loop, "Button_NoThanks")) _wait = SettleFrames;
                 break;
         }
+    }
+
+    /// <summary>In the guided first stage, taps the gun the tutorial's hand points at.</summary>
+    private bool FollowHand(GameLoop loop)
+    {
+        HandTut? hand = loop.Scenes.FindFirstObjectOfType<HandTut>();
+        if (hand is not { IsActiveAndEnabled: true } || hand.Target is not { } target || Camera.Main is not { } camera) return false;
+        if (!target.GameObject.ActiveInHierarchy) return false;
+        Log(loop, $"hand target {target.GunType}");
+        Tap(ScreenPoint(camera, target.Transform.Position));
+        _wait = SettleFrames * 2;
+        return true;
     }
 
     /// <summary>Sends a pair of guns to the match place: the first by a tap, the second by a drag.</summary>
@@ -171,7 +175,7 @@ public sealed class AutoplayBot : IInputSource
             {
                 Gun b = guns[j];
                 if (!Pickable(b, camera)) continue;
-                if ((a.GunType == b.GunType) != wrong) continue;
+                if ((a.GunType == b.GunType) == wrong) continue;
                 first = a;
                 second = b;
                 break;
@@ -184,8 +188,8 @@ public sealed class AutoplayBot : IInputSource
             return;
         }
         _pairs++;
+        Log(GameLoop.Current, $"pair {first.GunType} + {second.GunType}");
         if (wrong) _current!.WrongPairs++;
-        else _sent.Add(new SentPair(first, second, first.GunType, _stageFrames));
         Tap(ScreenPoint(camera, first.Transform.Position));
         WaitFrames(SettleFrames);
         Drag(ScreenPoint(camera, second.Transform.Position), ScreenPoint(camera, dropArea.Position));
@@ -201,35 +205,34 @@ public sealed class AutoplayBot : IInputSource
         return p.Z > 0 && p.X > 10 && p.Y > 10 && p.X < screen.Width - 10 && p.Y < screen.Height - 10 && gun.Transform.Position.Y < 3f;
     }
 
-    /// <summary>
-    /// A merged pair leaves the board (both guns back in the pool, or already reused as other kinds). A pair still on the
-    /// board a few seconds later was not merged (sent while a check ran, or thrown back) and is forgotten.
-    /// </summary>
+    /// <summary>The merge badges count merged pairs per kind; keep the last count seen while they are on screen.</summary>
     private void CountMerges()
     {
         if (_current is null) return;
-        for (int i = _sent.Count - 1; i >= 0; i--)
+        GunCount? badges = GameLoop.Current.Scenes.FindFirstObjectOfType<GunCount>();
+        if (badges is not null && badges.GunDic.Count > 0)
         {
-            SentPair pair = _sent[i];
-            if (Gone(pair.First, pair.Kind) && Gone(pair.Second, pair.Kind))
-            {
-                string kind = pair.Kind.ToString();
-                _current.MergesPerKind[kind] = _current.MergesPerKind.GetValueOrDefault(kind) + 1;
-                _sent.RemoveAt(i);
-            }
-            else if (_stageFrames - pair.Frame > ForgetFrames)
-            {
-                _sent.RemoveAt(i);
-            }
+            _current.MergesPerKind.Clear();
+            foreach (var (kind, badge) in badges.GunDic) _current.MergesPerKind[kind.ToString()] = badge.GunCount;
+            return;
+        }
+        // The guided stage hides the badges: every merge there mounts one run gun named "Run" + its kind.
+        PlayerController? player = GameLoop.Current.Scenes.FindFirstObjectOfType<PlayerController>();
+        if (player is null || player.GunList.Count == 0) return;
+        _current.MergesPerKind.Clear();
+        foreach (GameObject gun in player.GunList)
+        {
+            string kind = gun.Name.StartsWith("Run", StringComparison.Ordinal) ? gun.Name[3..] : gun.Name;
+            _current.MergesPerKind[kind] = _current.MergesPerKind.GetValueOrDefault(kind) + 1;
         }
     }
 
-    private static bool Gone(Gun gun, Define.eGunType kind) => gun.IsDestroyed || !gun.GameObject.ActiveInHierarchy || gun.GunType != kind;
+    private static void Log(GameLoop loop, string line) => loop.Services.Log.Info("autoplay: " + line);
 
     private void RecordReels(GameLoop loop)
     {
         RoulleteManager? reels = loop.Scenes.FindFirstObjectOfType<RoulleteManager>();
-        if (reels is null || _current is null) return;
+        if (reels is null || _current is null || reels.RoulleteGunSpawns.Count == 0 || reels.RoulleteGunSpawns[0]?.SlotNum < 0) return;
         _current.ReelKinds.Clear();
         foreach (Define.eGunType kind in reels.GunType) _current.ReelKinds.Add(kind.ToString());
         _current.Jackpot = reels.GunType.Count == 3 && reels.GunType[0] == reels.GunType[1] && reels.GunType[1] == reels.GunType[2];
@@ -243,6 +246,7 @@ public sealed class AutoplayBot : IInputSource
         {
             if (b.GameObject.Name != name || !b.IsInteractable() || b.GetComponent<RectTransform>() is not { } rect) continue;
             Rect r = rect.GetScreenRect();
+            Log(loop, "tap " + name);
             Tap(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
             return true;
         }
@@ -273,6 +277,4 @@ public sealed class AutoplayBot : IInputSource
     {
         for (int i = 0; i < n; i++) _script.Enqueue([]);
     }
-
-    private readonly record struct SentPair(Gun First, Gun Second, Define.eGunType Kind, int Frame);
 }

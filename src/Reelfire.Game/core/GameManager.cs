@@ -142,6 +142,10 @@ public sealed class GameManager : Behaviour
         JoyStickController?.GameEnd();
     }
 
+    /// <summary>Reports a game start: an analytics event named by the value itself, with "GameStartCount" = the value.</summary>
+    public void TrackingGameStartCountEvent(string value) =>
+        Ostrova.EventTracker.LogCustomEvent(value, new Dictionary<string, string>(StringComparer.Ordinal) { ["GameStartCount"] = value });
+
     public void SetDownAction(Action handler) => JoyStickController?.AddDownEvent(handler);
 
     public void SetUpAction(Action handler) => JoyStickController?.AddUpEvent(handler);

@@ -35,7 +35,7 @@ public class PlayerController : Behaviour
     public static int BazookaDmg { get => FamilyDamage.Current.Bazooka; set => FamilyDamage.Current.Bazooka = value; }
 
     /// <summary>How many run guns are mounted; 0 when the match time is over loses the stage.</summary>
-    public int SpawnGunCount => _gunList.Count;
+    public virtual int SpawnGunCount => _gunList.Count;
 
     /// <summary>The mounted guns, in mounting order.</summary>
     public IReadOnlyList<GameObject> GunList => _gunList;

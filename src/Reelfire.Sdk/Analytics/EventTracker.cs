@@ -37,6 +37,32 @@ public static class EventTracker
         Send("Try", stageName, string.Format(CultureInfo.InvariantCulture, "{0} {1:000}", stageName, stageNum));
     }
 
+    /// <summary>
+    /// Event "Clear" with the same parameter as <see cref="TryStage"/>. The attribution milestone events of stages
+    /// 10, 20 and 30 join with the attribution service.
+    /// </summary>
+    public static void ClearStage(int stageNum, string stageName)
+    {
+        ArgumentNullException.ThrowIfNull(stageName);
+        if (!_isInitialized) return;
+        Send("Clear", stageName, string.Format(CultureInfo.InvariantCulture, "{0} {1:000}", stageName, stageNum));
+    }
+
+    /// <summary>An event with one parameter per entry, in the dictionary's order; none without a dictionary. Dropped until ready.</summary>
+    public static void LogCustomEvent(string eventName, IReadOnlyDictionary<string, string>? parameters)
+    {
+        ArgumentNullException.ThrowIfNull(eventName);
+        if (!_isInitialized) return;
+        Action<AnalyticsEvent>? sink = _sink;
+        if (sink is null) return;
+        var list = new List<KeyValuePair<string, string>>(parameters?.Count ?? 0);
+        if (parameters is not null)
+        {
+            foreach (KeyValuePair<string, string> p in parameters) list.Add(p);
+        }
+        sink(new AnalyticsEvent(eventName, list));
+    }
+
     private static void Send(string name, string parameterName, string parameterValue)
     {
         Action<AnalyticsEvent>? sink = _sink;

@@ -157,14 +157,28 @@ public sealed class CoroutineTests
         using var host = new HeadlessHost();
         int mainThread = Environment.CurrentManagedThreadId;
         int? resumedOn = null;
+        using var gate = new ManualResetEventSlim();
+        Task<int> work = Task.Run(() =>
+        {
+            gate.Wait();
+            return 42;
+        });
         var owner = new GameObject("o").AddComponent<AsyncOwner>();
         owner.Body = async () =>
         {
-            await Task.Run(() => 42).ConfigureAwait(true);
+            await work.ConfigureAwait(true);
             resumedOn = Environment.CurrentManagedThreadId;
         };
-        host.RunFrame(); // Start kicks off the async body inside the frame
-        host.RunUntil(() => resumedOn is not null, "the continuation after the worker task", maxGameSeconds: 3600);
+        host.RunFrame(); // Start awaits the unfinished work inside the frame
+        gate.Set();
+        // The worker posts the continuation as it completes; frames run it. Bounded by real time, since a loaded
+        // machine may be slow to finish the worker (frames alone run far faster than wall time).
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (resumedOn is null && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            host.RunFrame();
+            if (resumedOn is null) Thread.Yield();
+        }
         Assert.Equal(mainThread, resumedOn);
     }
 

@@ -15,6 +15,7 @@ public sealed class GameSceneStartTests
         using var folder = new TempSaveFolder();
         using var host = new HeadlessHost();
         GameEnvironment.Current.DataFolder = folder.Path;
+        GameEnvironment.Current.SaveStore.SaveBool("TutEnd", true); // a returning player: the lobby, not the tutorial
         GameContent.StartGame();
         host.RunFrames(5);
 
@@ -32,11 +33,12 @@ public sealed class GameSceneStartTests
 
         var screen = Managers.UI.main<UI_GameScene>();
         Assert.NotNull(screen);
-        Assert.Equal("Stage 01", screen.GetText((int)UI_GameScene.Texts.TMP_Stage)!.Content);
+        Assert.Equal("Stage 01", screen.GetText((int)UI_GameScene.TextMeshs.TMP_Stage)!.Content);
         Assert.True(screen.GetObject((int)UI_GameScene.Objects.Lobby)!.ActiveInHierarchy);
 
         SaveStore save = GameEnvironment.Current.SaveStore;
         Assert.False(save.LoadBool("FirstEnter", true));
+        Assert.False(screen.GetObject((int)UI_GameScene.Objects.Tutorial)!.ActiveSelf);
         foreach (string key in new[] { "TutEnd", "Haptic", "Sound", "StageNum", "Money" }) Assert.True(save.HasKey(key), key);
         Assert.False(save.HasKey("PlayCount"));
         GameEnvironment.Current.CloseStores();
@@ -48,6 +50,7 @@ public sealed class GameSceneStartTests
         using var folder = new TempSaveFolder();
         using var host = new HeadlessHost();
         GameEnvironment.Current.DataFolder = folder.Path;
+        GameEnvironment.Current.SaveStore.SaveBool("TutEnd", true);
         GameContent.StartGame();
         host.RunFrames(40); // past the opening fade
         var screen = Managers.UI.main<UI_GameScene>()!;

@@ -22,8 +22,6 @@ public static class GameSceneBuilder
         BoardContent.BuildBoard();
         new GameObject(nameof(CameraManager)).AddComponent<CameraManager>();
         new GameObject(nameof(EndBlockManager)).AddComponent<EndBlockManager>();
-        new GameObject(nameof(GunCount)).AddComponent<GunCount>();
-        new GameObject(nameof(RoulleteManager)).AddComponent<RoulleteManager>();
         new GameObject(nameof(ShopGunView)).AddComponent<ShopGunView>();
         new GameObject(nameof(ShopSlotManager)).AddComponent<ShopSlotManager>();
         new GameObject("JoyStick").AddComponent<JoyStickController>();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Reelfire.Engine.Assets;
 using Reelfire.Engine.Core;
@@ -6,7 +7,7 @@ using Reelfire.Engine.UI;
 
 namespace Reelfire.Game;
 
-/// <summary>The main screen's template "UI_GameScene" (its lobby part) and the settings switch pictures.</summary>
+/// <summary>The main screen's template "UI_GameScene" (lobby, slot machine window, match HUD, tutorial) and the settings switch pictures.</summary>
 public static class LobbyContent
 {
     public const string MainScreen = nameof(UI_GameScene);
@@ -16,6 +17,9 @@ public static class LobbyContent
     private static readonly Color s_start = new(0.3f, 0.79f, 0.35f);
     private static readonly Color s_orange = new(0.96f, 0.55f, 0.13f);
     private static readonly Color s_gold = new(1f, 0.83f, 0.25f);
+    private static readonly Color s_blue = new(0.25f, 0.55f, 0.95f);
+    private static readonly Color s_red = new(0.86f, 0.24f, 0.26f, 0.95f);
+    private static readonly Color s_ink = new(0.12f, 0.1f, 0.08f);
 
     public static void Register(AssetDatabase db)
     {
@@ -31,39 +35,255 @@ public static class LobbyContent
         root.AddComponent<UI_GameScene>();
         Transform t = root.Transform;
 
-        // Top bar: settings, stage, money.
-        RectTransform bar = UiBuild.Rect("TopBar", t, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(1242f, 260f));
-        UiBuild.Image(bar, s_bar, raycastTarget: false);
-        Button settings = UiBuild.Button(nameof(UI_GameScene.Buttons.Button_Setting), bar, "", new Vector2(0f, 0.5f), new Vector2(130f, 0f),
-            new Vector2(170f, 170f), new Color(1f, 1f, 1f, 0.12f));
-        Icon(settings.Transform, UiArt.IconGear, new Vector2(120f, 120f), Color.White);
-
-        RectTransform moneyBox = UiBuild.Rect("MoneyBox", bar, new Vector2(1f, 0.5f), new Vector2(-250f, 0f), new Vector2(420f, 150f));
-        UiBuild.Image(moneyBox, new Color(0f, 0f, 0f, 0.35f), raycastTarget: false);
-        Icon(moneyBox, UiArt.IconCoin, new Vector2(110f, 110f), Color.White, new Vector2(0f, 0.5f), new Vector2(75f, 0f));
-        UiBuild.Label(nameof(UI_GameScene.Texts.TMP_Money), moneyBox, "0", 80f, new Vector2(1f, 0.5f), new Vector2(-150f, 0f),
-            new Vector2(260f, 130f), TextAnchor.MiddleRight, bold: true).Color = s_gold;
-
-        RectTransform lobby = UiBuild.Stretch(nameof(UI_GameScene.Objects.Lobby), t);
-        UiBuild.Label(nameof(UI_GameScene.Texts.TMP_Stage), lobby, "Stage 01", 120f, new Vector2(0.5f, 1f), new Vector2(0f, -400f),
-            new Vector2(900f, 170f), bold: true);
-        UiBuild.Label("Title", lobby, "REELFIRE", 170f, new Vector2(0.5f, 1f), new Vector2(0f, -620f), new Vector2(1100f, 240f), bold: true)
-            .Color = s_orange;
-
-        RectTransform jackpot = UiBuild.Rect("JackpotBox", lobby, new Vector2(0.5f, 0f), new Vector2(0f, 860f), new Vector2(900f, 150f));
-        UiBuild.Image(jackpot, new Color(0f, 0f, 0f, 0.45f), raycastTarget: false);
-        UiBuild.Label("JackpotCaption", jackpot, "JACKPOT", 60f, new Vector2(0f, 0.5f), new Vector2(200f, 0f), new Vector2(360f, 120f));
-        UiBuild.Label(nameof(UI_GameScene.Texts.TMP_JackpotPercentage1), jackpot, "4% >> 5%", 75f, new Vector2(1f, 0.5f), new Vector2(-250f, 0f),
-            new Vector2(460f, 120f), bold: true).Color = s_gold;
-
-        Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_GameStart), lobby, "TAP TO START", new Vector2(0.5f, 0f), new Vector2(0f, 520f),
-            new Vector2(860f, 240f), s_start, 100f), UiArt.ButtonGreen);
-        Button shop = Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_Shop), lobby, "SHOP", new Vector2(0f, 0f), new Vector2(190f, 220f),
-            new Vector2(300f, 170f), s_orange, 70f), UiArt.ButtonOrange);
-        shop.GameObject.SetActive(false);
-
-        UiBuild.Stretch(nameof(UI_GameScene.Objects.Game), t);
+        // Back to front: the match HUD, the slot machine, the lobby, the jackpot effects, the tutorial, the top bar,
+        // the settings panel. The middle of the screen stays clear while the board is played.
+        BuildGame(t);
+        BuildRoulette(t);
+        BuildLobby(t);
+        BuildJackpotEffects(t);
+        BuildTutorial(t);
+        BuildTopBar(t);
         BuildSettingPanel(t);
+    }
+
+    /// <summary>Top bar: settings, stage, money, and the bonus note under the money.</summary>
+    private static void BuildTopBar(Transform t)
+    {
+        RectTransform bar = UiBuild.Rect(nameof(UI_GameScene.Images.BackGround), t, new Vector2(0.5f, 1f), new Vector2(0f, -110f),
+            new Vector2(1242f, 220f));
+        UiBuild.Image(bar, s_bar, raycastTarget: false);
+        Button settings = UiBuild.Button(nameof(UI_GameScene.Buttons.Button_Setting), bar, "", new Vector2(0f, 0.5f), new Vector2(120f, 0f),
+            new Vector2(160f, 160f), new Color(1f, 1f, 1f, 0.12f));
+        Icon(settings.Transform, UiArt.IconGear, new Vector2(115f, 115f), Color.White);
+
+        UiBuild.Label(nameof(UI_GameScene.TextMeshs.TMP_Stage), bar, "Stage 01", 90f, UiBuild.Center, new Vector2(-60f, 0f),
+            new Vector2(460f, 150f), bold: true);
+
+        RectTransform moneyBox = UiBuild.Rect("MoneyBox", bar, new Vector2(1f, 0.5f), new Vector2(-230f, 0f), new Vector2(400f, 140f));
+        Panel(moneyBox, new Color(0f, 0f, 0f, 0.4f));
+        Icon(moneyBox, UiArt.IconCoin, new Vector2(105f, 105f), Color.White, new Vector2(0f, 0.5f), new Vector2(70f, 0f));
+        UiBuild.Label(nameof(UI_GameScene.TextMeshs.TMP_Money), moneyBox, "0", 80f, new Vector2(1f, 0.5f), new Vector2(-145f, 0f),
+            new Vector2(250f, 130f), TextAnchor.MiddleRight, bold: true).Color = s_gold;
+
+        RectTransform getMoney = UiBuild.Rect(nameof(UI_GameScene.Objects.GetMoneyBox), t, new Vector2(1f, 1f), new Vector2(-230f, -290f),
+            new Vector2(400f, 110f));
+        Panel(getMoney, s_gold.WithAlpha(0.9f));
+        UiBuild.Label("Label", getMoney, "BONUS!", 65f, UiBuild.Center, Vector2.Zero, new Vector2(380f, 100f), bold: true).Color = s_ink;
+        getMoney.GameObject.SetActive(false);
+    }
+
+    /// <summary>The match HUD: timer, summary slots, the time-over banner, the more-time offer and the run boosts.</summary>
+    private static void BuildGame(Transform t)
+    {
+        RectTransform game = UiBuild.Stretch(nameof(UI_GameScene.Objects.Game), t);
+
+        RectTransform timerBg = UiBuild.Rect(nameof(UI_GameScene.Objects.Image_TimerBG), game, new Vector2(0.5f, 1f), new Vector2(0f, -345f),
+            new Vector2(520f, 170f));
+        Panel(timerBg, s_panel);
+        Icon(timerBg, UiArt.IconClock, new Vector2(120f, 120f), Color.White, new Vector2(0f, 0.5f), new Vector2(95f, 0f));
+        UiBuild.Label(nameof(UI_GameScene.TextMeshs.TMP_Timer), timerBg, "00:15", 110f, new Vector2(1f, 0.5f), new Vector2(-205f, 0f),
+            new Vector2(360f, 150f), bold: true);
+
+        // Three summary slots: the run guns merged so far, picture and count.
+        RectTransform summary = UiBuild.Rect("RunGunSummary", game, new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(960f, 240f));
+        Panel(summary, s_bar);
+        for (int i = 0; i < 3; i++)
+        {
+            RectTransform slot = UiBuild.Rect("Slot" + i.ToString(CultureInfo.InvariantCulture), summary, UiBuild.Center,
+                new Vector2((i - 1) * 300f, 0f), new Vector2(270f, 200f));
+            Panel(slot, new Color(1f, 1f, 1f, 0.1f));
+            RectTransform picture = UiBuild.Rect("Image_TimeToRunGun" + i.ToString(CultureInfo.InvariantCulture), slot, new Vector2(0.5f, 0.5f),
+                new Vector2(-35f, 10f), new Vector2(170f, 170f));
+            UiBuild.Image(picture, Color.White, raycastTarget: false).PreserveAspect = true;
+            picture.GameObject.SetActive(false);
+            UiBuild.Label("TMP_TimeToRunGunCount" + i.ToString(CultureInfo.InvariantCulture), slot, "0", 75f, new Vector2(1f, 0f),
+                new Vector2(-50f, 50f), new Vector2(100f, 90f), TextAnchor.MiddleRight, bold: true).Color = s_gold;
+        }
+
+        RectTransform timeOver = UiBuild.Rect(nameof(UI_GameScene.Objects.Image_TimeOverBG), game, UiBuild.Center, Vector2.Zero,
+            new Vector2(1000f, 260f));
+        Panel(timeOver, s_red);
+        UiBuild.Label("Label", timeOver, "TIME OVER", 140f, UiBuild.Center, Vector2.Zero, new Vector2(960f, 220f), bold: true);
+        timeOver.LocalPosition = UI_GameScene.TimeOverRestPosition;
+        timeOver.GameObject.SetActive(false);
+
+        // The merged-kind badges sit under the timer, clear of the board.
+        RectTransform badges = UiBuild.Rect("Badges", game, new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(1040f, 260f));
+        ReelContent.BuildGunCount(badges);
+
+        BuildMoreTime(game);
+
+        RunBoost(game, nameof(UI_GameScene.Buttons.Button_DamageRV), "DAMAGE", UI_GameScene.DamageRVRestPosition);
+        RunBoost(game, nameof(UI_GameScene.Buttons.Button_FireRateRV), "FIRE RATE", UI_GameScene.FireRateRVRestPosition);
+    }
+
+    /// <summary>The more-time offer under the time-over banner: the video button with its clock, and a way out.</summary>
+    private static void BuildMoreTime(Transform game)
+    {
+        RectTransform moreTime = UiBuild.Rect(nameof(UI_GameScene.Objects.MoreTimeRV), game, UiBuild.Center, new Vector2(0f, -420f),
+            new Vector2(900f, 560f));
+        Panel(moreTime, s_panel);
+        UiBuild.Label("Title", moreTime, "MORE TIME?", 90f, new Vector2(0.5f, 1f), new Vector2(0f, -85f), new Vector2(800f, 130f), bold: true);
+        Button watch = Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_MoreTimeRV), moreTime, "", UiBuild.Center, new Vector2(60f, 10f),
+            new Vector2(600f, 190f), s_start), UiArt.ButtonGreen);
+        UiBuild.Label("RewardTimeText", watch.Transform, "+ 10sec !", 85f, UiBuild.Center, new Vector2(40f, 0f), new Vector2(480f, 160f),
+            bold: true);
+        RectTransform clock = UiBuild.Rect(nameof(UI_GameScene.Images.Image_RewardLeftTime), moreTime, UiBuild.Center, new Vector2(-330f, 10f),
+            new Vector2(150f, 150f));
+        Image clockImage = UiBuild.Image(clock, s_gold, raycastTarget: false);
+        clockImage.Sprite = Atlas(UiArt.Circle);
+        clockImage.Type = ImageType.Filled;
+        clockImage.FillMethod = FillMethod.Radial360;
+        clockImage.FillAmount = 1f;
+        Button noThanks = UiBuild.Button(nameof(UI_GameScene.Buttons.Button_NoThanks), moreTime, "No thanks", new Vector2(0.5f, 0f),
+            new Vector2(0f, 90f), new Vector2(460f, 120f), Color.Clear, 65f);
+        if (noThanks.TargetGraphic is Image clear) clear.Color = new Color(1f, 1f, 1f, 0.01f);
+        moreTime.GameObject.SetActive(false);
+    }
+
+    /// <summary>A run boost: a video button resting beyond the right edge until one of the two slides in.</summary>
+    private static void RunBoost(Transform parent, string name, string caption, Vector2 rest)
+    {
+        Button button = Skin(UiBuild.Button(name, parent, caption, new Vector2(1f, 1f), rest, new Vector2(300f, 150f), s_blue, 60f),
+            UiArt.ButtonBlue);
+        _ = button;
+    }
+
+    /// <summary>The slot machine's window with its jackpot frame and win line; the reels are built inside it.</summary>
+    private static void BuildRoulette(Transform t)
+    {
+        RectTransform roulette = UiBuild.Rect(nameof(UI_GameScene.Objects.Roulette), t, new Vector2(0.5f, 1f), new Vector2(0f, -930f),
+            new Vector2(1020f, 560f));
+        Panel(roulette, s_panel);
+        RectTransform slotJackpot = UiBuild.Rect(nameof(UI_GameScene.Images.Image_SlotJackpot), roulette, UiBuild.Center, Vector2.Zero,
+            new Vector2(1080f, 620f));
+        Panel(slotJackpot, s_gold.WithAlpha(0f));
+        RectTransform window = UiBuild.Rect("Window", roulette, UiBuild.Center, Vector2.Zero, new Vector2(960f, 500f));
+        Panel(window, new Color(0.05f, 0.06f, 0.09f, 1f));
+        // The machine is laid out at 960 x 760; the window shows its middle at two thirds.
+        ReelContent.BuildRoulette(window).Transform.LocalScale = new Vector3(0.66f, 0.66f, 1f);
+        RectTransform line = UiBuild.Rect(nameof(UI_GameScene.Images.Image_LineJackpot), roulette, UiBuild.Center, Vector2.Zero,
+            new Vector2(1000f, 16f));
+        UiBuild.Image(line, s_red.WithAlpha(0.35f), raycastTarget: false);
+        RectTransform title = UiBuild.Rect(nameof(UI_GameScene.Images.Image_TitleJackpot), roulette, new Vector2(0.5f, 1f), new Vector2(0f, 70f),
+            new Vector2(720f, 170f));
+        Panel(title, s_orange.WithAlpha(0f));
+        UiBuild.Label("Label", title, "JACKPOT!", 120f, UiBuild.Center, Vector2.Zero, new Vector2(700f, 160f), bold: true).Color = s_gold;
+        // The title starts transparent; its caption fades with it.
+        title.GameObject.GetComponentInChildren<Text>()!.Color = s_gold.WithAlpha(0f);
+    }
+
+    /// <summary>The lobby: jackpot offer, family legend, time upgrade, start and shop buttons.</summary>
+    private static void BuildLobby(Transform t)
+    {
+        RectTransform lobby = UiBuild.Stretch(nameof(UI_GameScene.Objects.Lobby), t);
+        // Jackpot signs drift across the lobby below the slot window.
+        ReelContent.BuildJackpotSigns(lobby, 80f);
+
+        RectTransform jackpot = UiBuild.Rect("JackpotBox", lobby, new Vector2(0.5f, 1f), new Vector2(-150f, -525f), new Vector2(700f, 130f));
+        Panel(jackpot, new Color(0f, 0f, 0f, 0.45f));
+        UiBuild.Label("JackpotCaption", jackpot, "JACKPOT", 60f, new Vector2(0f, 0.5f), new Vector2(160f, 0f), new Vector2(280f, 110f), bold: true);
+        UiBuild.Label(nameof(UI_GameScene.TextMeshs.TMP_JackpotPercentage1), jackpot, "4% >> 5%", 75f, new Vector2(1f, 0.5f),
+            new Vector2(-200f, 0f), new Vector2(380f, 110f), bold: true).Color = s_gold;
+        Button upgradeJackpot = Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_JackpotUpgradeRV), lobby, "", new Vector2(1f, 1f),
+            new Vector2(143f, -500f), new Vector2(240f, 170f), s_orange, 60f), UiArt.ButtonOrange);
+        UiBuild.Label(nameof(UI_GameScene.TextMeshs.TMP_JackpotPercentage2), upgradeJackpot.Transform, "4% >> 5%", 60f, UiBuild.Center,
+            new Vector2(0f, -25f), new Vector2(250f, 80f), bold: true);
+        UiBuild.Label("Caption", upgradeJackpot.Transform, "VIDEO", 45f, UiBuild.Center, new Vector2(0f, 40f), new Vector2(250f, 60f));
+
+        RectTransform legend = UiBuild.Rect("Legend", lobby, new Vector2(0.5f, 1f), new Vector2(0f, -1330f), new Vector2(1020f, 180f));
+        Panel(legend, new Color(0f, 0f, 0f, 0.35f));
+        string[] legendNames =
+        [
+            nameof(UI_GameScene.Images.Image_HandGun), nameof(UI_GameScene.Images.Image_Shotgun), nameof(UI_GameScene.Images.Image_AutoRifle),
+            nameof(UI_GameScene.Images.Image_Sniper), nameof(UI_GameScene.Images.Image_Bazooka),
+        ];
+        for (int i = 0; i < legendNames.Length; i++)
+        {
+            RectTransform icon = UiBuild.Rect(legendNames[i], legend, UiBuild.Center, new Vector2((i - 2) * 195f, 0f), new Vector2(155f, 155f));
+            UiBuild.Image(icon, Color.White, raycastTarget: false).PreserveAspect = true;
+        }
+
+        Button upgrade = Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_UpgradeTimer), lobby, "", new Vector2(0.5f, 0f),
+            new Vector2(-300f, 650f), new Vector2(400f, 180f), s_blue), UiArt.ButtonBlue);
+        Icon(upgrade.Transform, UiArt.IconClock, new Vector2(95f, 95f), Color.White, new Vector2(0f, 0.5f), new Vector2(70f, 20f));
+        UiBuild.Label("Caption", upgrade.Transform, "+1 SEC", 60f, UiBuild.Center, new Vector2(50f, 40f), new Vector2(300f, 80f), bold: true);
+        RectTransform price = UiBuild.Rect("Price", upgrade.Transform, UiBuild.Center, new Vector2(50f, -42f), new Vector2(300f, 80f));
+        Icon(price, UiArt.IconCoin, new Vector2(62f, 62f), Color.White, new Vector2(0f, 0.5f), new Vector2(50f, 0f));
+        UiBuild.Label(nameof(UI_GameScene.TextMeshs.TMP_UpgradeTimerPrice), price, "100", 60f, UiBuild.Center, new Vector2(30f, 0f),
+            new Vector2(200f, 80f), bold: true).Color = s_gold;
+
+        Button upgradeRv = Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_UpgradeTimerRV), lobby, "", new Vector2(0.5f, 0f),
+            new Vector2(120f, 650f), new Vector2(380f, 180f), s_orange), UiArt.ButtonOrange);
+        Icon(upgradeRv.Transform, UiArt.IconClock, new Vector2(95f, 95f), Color.White, new Vector2(0f, 0.5f), new Vector2(70f, 20f));
+        UiBuild.Label("Caption", upgradeRv.Transform, "+5 SEC", 60f, UiBuild.Center, new Vector2(50f, 40f), new Vector2(300f, 80f), bold: true);
+        UiBuild.Label("Video", upgradeRv.Transform, "VIDEO", 50f, UiBuild.Center, new Vector2(50f, -42f), new Vector2(300f, 80f));
+        upgradeRv.GameObject.SetActive(false);
+
+        Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_GameStart), lobby, "TAP TO START", new Vector2(0.5f, 0f), new Vector2(0f, 420f),
+            new Vector2(860f, 200f), s_start, 100f), UiArt.ButtonGreen);
+        Button shop = Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_Shop), lobby, "SHOP", new Vector2(1f, 0f), new Vector2(-150f, 650f),
+            new Vector2(240f, 180f), s_orange, 65f), UiArt.ButtonOrange);
+        shop.GameObject.SetActive(false);
+    }
+
+    /// <summary>Two bursts of coloured sparks beside the slot machine, hidden until a jackpot.</summary>
+    private static void BuildJackpotEffects(Transform t)
+    {
+        JackpotBurst(t, nameof(UI_GameScene.Objects.UIParticle_JackpotEffect1), new Vector2(-380f, -930f), 60f, s_gold, s_orange);
+        JackpotBurst(t, nameof(UI_GameScene.Objects.UIParticle_JackpotEffect2), new Vector2(380f, -930f), 120f, s_gold, Color.White);
+    }
+
+    private static void JackpotBurst(Transform t, string name, Vector2 position, float direction, Color a, Color b)
+    {
+        RectTransform rect = UiBuild.Rect(name, t, new Vector2(0.5f, 1f), position, new Vector2(10f, 10f));
+        UIParticleBurst burst = rect.GameObject.AddComponent<UIParticleBurst>();
+        burst.BurstCount = 70;
+        burst.SpeedMin = 600f;
+        burst.SpeedMax = 1500f;
+        burst.DirectionDegrees = direction;
+        burst.SpreadDegrees = 80f;
+        burst.StartSize = 34f;
+        burst.EndSize = 8f;
+        burst.LifetimeMin = 0.8f;
+        burst.LifetimeMax = 1.4f;
+        burst.ColorA = a;
+        burst.ColorB = b;
+        burst.PlayOnEnable = true;
+        rect.GameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The guided first stage: its start button, the match hint with the pointing hand, and the run hint. The run
+    /// hint sits inside the match hint so that both leave together when the tutorial ends.
+    /// </summary>
+    private static void BuildTutorial(Transform t)
+    {
+        RectTransform tutorial = UiBuild.Stretch(nameof(UI_GameScene.Objects.Tutorial), t);
+        Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_TutGameStart), tutorial, "START", new Vector2(0.5f, 0f), new Vector2(0f, 420f),
+            new Vector2(860f, 200f), s_start, 110f), UiArt.ButtonGreen);
+
+        RectTransform match = UiBuild.Stretch(nameof(UI_GameScene.Objects.Tutorial_Match), tutorial);
+        RectTransform matchHint = UiBuild.Rect("Hint", match, new Vector2(0.5f, 1f), new Vector2(0f, -350f), new Vector2(1080f, 170f));
+        Panel(matchHint, s_bar);
+        UiBuild.Label("Label", matchHint, "Tap two guns of the same kind!", 68f, UiBuild.Center, Vector2.Zero, new Vector2(1040f, 150f),
+            bold: true);
+
+        RectTransform run = UiBuild.Rect(nameof(UI_GameScene.Objects.Tutorial_Run), match, new Vector2(0.5f, 0f), new Vector2(0f, 420f),
+            new Vector2(1080f, 200f));
+        Panel(run, s_bar);
+        UiBuild.Label("Label", run, "Swipe to steer - your guns fire!", 68f, UiBuild.Center, Vector2.Zero, new Vector2(1040f, 170f), bold: true);
+        run.GameObject.SetActive(false);
+
+        // The hand's pivot is its fingertip, which the hand places on the target gun.
+        RectTransform hand = UiBuild.Rect(nameof(UI_GameScene.Objects.HandTut), tutorial, Vector2.Zero, Vector2.Zero, new Vector2(10f, 10f));
+        hand.GameObject.AddComponent<HandTut>();
+        RectTransform picture = UiBuild.Rect("Image_Hand", hand, UiBuild.Center, Vector2.Zero, new Vector2(230f, 230f));
+        picture.Pivot = new Vector2(0.3f, 0.95f);
+        picture.AnchoredPosition = Vector2.Zero;
+        Image handImage = UiBuild.Image(picture, Color.White, raycastTarget: false);
+        handImage.Sprite = Atlas(UiArt.Hand);
+        hand.GameObject.SetActive(false);
     }
 
     private static void BuildSettingPanel(Transform parent)
@@ -104,6 +324,16 @@ public static class LobbyContent
         }
         return button;
     }
+
+    private static Image Panel(RectTransform rect, Color color)
+    {
+        Image image = UiBuild.Image(rect, color, raycastTarget: false);
+        image.Sprite = Atlas(UiArt.Panel);
+        image.Type = ImageType.Sliced;
+        return image;
+    }
+
+    private static Sprite? Atlas(string sprite) => AssetDatabase.Current.Load<SpriteAtlas>(UiArt.AtlasPath)?.GetSprite(sprite);
 
     private static RectTransform Icon(Transform parent, string sprite, Vector2 size, Color color, Vector2? anchor = null, Vector2? position = null)
     {
