@@ -1,13 +1,11 @@
 using System.Numerics;
 using Reelfire.Engine.Core;
+using Reelfire.Engine.Hosting;
 using Reelfire.Engine.Rendering;
 
 namespace Reelfire.Game.Tests.Hud;
 
-/// <summary>
-/// The guided first stage on a full game start. The slot machine's end and the tutorial wave are played by the test
-/// (their owners' parts are stand-ins here), through the same calls they make on the main screen.
-/// </summary>
+/// <summary>The guided first stage on a full game start, played by real taps on the real board.</summary>
 [Collection(AnalyticsCollection.Name)]
 public sealed class TutorialTests
 {
@@ -21,17 +19,7 @@ public sealed class TutorialTests
         Assert.False(HudGame.Obj(screen, UI_GameScene.Objects.Lobby).ActiveSelf);
         Assert.False(HudGame.Obj(screen, UI_GameScene.Objects.Game).ActiveSelf);
 
-        host.Tap(HudGame.CenterOf(HudGame.Btn(screen, UI_GameScene.Buttons.Button_TutGameStart)));
-        host.RunFrames(2);
-        Assert.False(HudGame.Btn(screen, UI_GameScene.Buttons.Button_TutGameStart).GameObject.ActiveSelf);
-
-        // The reels stop without a jackpot, the board fills and the wave's guns lie on it.
-        screen.StartCoroutine(screen.GameMatchStart());
-        host.RunUntil(() => Managers.Game.GameStateMatchPlay, "match start", 1.5f);
-        TutorialBoard board = TutorialBoard.Lay("HandGun00", "Sniper00", "Bazooka00");
-        screen.StartTut();
-        HandTut hand = TutorialBoard.ShownHand()!;
-        Assert.NotNull(hand);
+        HandTut hand = StartGuidedMatch(host, screen);
 
         // No countdown in the guided match, however long the player takes.
         host.RunGameSeconds(20);
@@ -39,20 +27,21 @@ public sealed class TutorialTests
         Assert.True(Managers.Game.GameStateMatchPlay);
 
         int taps = 0;
-        while (TutorialBoard.ShownHand() is not null && taps < 20)
+        while (Shown(hand) && taps < 20)
         {
             Gun target = hand.Target!;
+            Vector3 p = Camera.Main!.WorldToScreenPoint(target.Transform.Position);
             host.RunFrame();
-            Vector3 screenPoint = Camera.Main!.WorldToScreenPoint(target.Transform.Position);
-            Assert.Equal(screenPoint.X, hand.Transform.Position.X, 0.01f);
-            Assert.Equal(screenPoint.Y, hand.Transform.Position.Y, 0.01f);
-            board.Send(target);
+            Assert.Equal(p.X, hand.Transform.Position.X, 1f); // the hand points at its target
+            Assert.Equal(p.Y, hand.Transform.Position.Y, 1f);
+            host.Tap(new Vector2(p.X, p.Y));
+            host.RunFrames(20);
             taps++;
             Assert.False(screen.TimeOut);
         }
 
         Assert.Equal(6, taps);
-        Assert.Equal(3, board.Merges);
+        Assert.Equal(3, Managers.Game.player!.SpawnGunCount);
         Assert.True(Managers.Game.GameStateTimeOver); // the third merge emptied the board
         Assert.False(hand.GameObject.ActiveSelf);
 
@@ -81,23 +70,43 @@ public sealed class TutorialTests
         using var folder = new TempSaveFolder();
         using var host = HudGame.Start(folder, tutEnd: false);
         UI_GameScene screen = HudGame.Screen;
-        TutorialBoard board = TutorialBoard.Lay("HandGun00", "Sniper00", "Bazooka00");
+        HandTut hand = StartGuidedMatch(host, screen);
         List<Gun> list = Managers.Game.gunManager!.SpawnGunList;
-        Gun hand1 = list[0], hand2 = list[1], sniper = list[2], bazooka = list[4];
-        screen.StartTut();
-        HandTut hand = TutorialBoard.ShownHand()!;
-        Assert.Same(hand1, hand.Target);
-        Assert.Same(list, hand.GunList);          // the board's own list
-        Assert.DoesNotContain(hand1, list);
+        Assert.Same(list, hand.GunList); // the board's own list
+        Gun target = hand.Target!;
 
-        board.Send(sniper);                      // not the target: the hand keeps leading to a hand gun
-        Assert.Same(hand2, hand.Target);
-        board.Send(bazooka);                     // a sniper and a bazooka do not merge
-        Assert.Same(hand2, hand.Target);
-        Assert.Contains(sniper, list);
-        Assert.Contains(bazooka, list);
-        Assert.Equal(5, list.Count);
-        Assert.Equal(0, board.Merges);
+        // Two guns of other kinds than the target's, and of different kinds from each other.
+        Gun a = list.First(g => g.GunType != target.GunType);
+        Gun b = list.First(g => g.GunType != target.GunType && g.GunType != a.GunType);
+        Tap(host, a);
+        Gun leading = hand.Target!; // sending another gun moves the hand on, still to the target's kind
+        Assert.Equal(target.GunType, leading.GunType);
+        Tap(host, b);
+        host.RunFrames(30); // the pair check and the throw-back
+
+        Assert.Same(leading, hand.Target);
+        Assert.Contains(a, list);
+        Assert.Contains(b, list);
+        Assert.Equal(0, Managers.Game.player!.SpawnGunCount);
         GameEnvironment.Current.CloseStores();
+    }
+
+    /// <summary>Taps the tutorial's start and waits until the hand shows its first target on the filled board.</summary>
+    private static HandTut StartGuidedMatch(HeadlessHost host, UI_GameScene screen)
+    {
+        host.Tap(HudGame.CenterOf(HudGame.Btn(screen, UI_GameScene.Buttons.Button_TutGameStart)));
+        host.RunUntil(() => Managers.Game.GameStateMatchPlay, "the guided match to start", 6f);
+        host.RunUntil(() => host.Loop.Scenes.FindFirstObjectOfType<HandTut>() is { Target: not null } h && Shown(h), "the hand", 3f);
+        host.RunGameSeconds(1); // the guns settle on the board
+        return host.Loop.Scenes.FindFirstObjectOfType<HandTut>()!;
+    }
+
+    private static bool Shown(HandTut hand) => !Managers.Data.TutEnd && hand.IsActiveAndEnabled;
+
+    private static void Tap(HeadlessHost host, Gun gun)
+    {
+        Vector3 p = Camera.Main!.WorldToScreenPoint(gun.Transform.Position);
+        host.Tap(new Vector2(p.X, p.Y));
+        host.RunFrames(5);
     }
 }
