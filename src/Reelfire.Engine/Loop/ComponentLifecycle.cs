@@ -9,7 +9,8 @@ namespace Reelfire.Engine.Loop;
 public sealed class ComponentLifecycle
 {
     private readonly GameLoop _loop;
-    private readonly List<Component> _deferredAwake = [];
+    private readonly Stack<List<Component>> _spareLists = new();
+    private List<Component> _deferredAwake = [];
     private readonly List<Component> _pendingStart = new(64);
     private readonly List<Component> _startBatch = new(64);
     private readonly List<Component> _focusListeners = [];
@@ -36,14 +37,19 @@ public sealed class ComponentLifecycle
     internal void EndDefer()
     {
         if (--_deferDepth > 0) return;
-        // Components woken here may add more components; those join the list and wake in order too.
-        for (int i = 0; i < _deferredAwake.Count; i++)
+        // Each flush owns its batch: a wake-up that opens a scope of its own (instantiating a template inside Awake)
+        // must wake only what that scope made, not the rest of the batch being flushed around it.
+        List<Component> batch = _deferredAwake;
+        _deferredAwake = _spareLists.Count > 0 ? _spareLists.Pop() : [];
+        // Components woken here may add more components outside any scope; those wake at once.
+        for (int i = 0; i < batch.Count; i++)
         {
-            Component c = _deferredAwake[i];
+            Component c = batch[i];
             c.AwakeQueued = false;
             Refresh(c);
         }
-        _deferredAwake.Clear();
+        batch.Clear();
+        _spareLists.Push(batch);
     }
 
     internal void OnAdded(Component c) => Refresh(c);

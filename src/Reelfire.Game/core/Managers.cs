@@ -75,11 +75,6 @@ public sealed class Managers : Behaviour
 
             managers._game = go.AddComponent<GameManager>();
 
-            // Progress first: instantiating the transition below finishes the loading scene's deferred wake-ups,
-            // and the main screen reads the stored progress (the tutorial flag) when it wakes.
-            managers._data.SaveData();
-            managers._data.GetData();
-
             GameObject? transition = managers._resource.Instantiate("SceneTrasition");
             if (transition is not null)
             {
@@ -88,6 +83,9 @@ public sealed class Managers : Behaviour
             }
 
             managers._sound.Init();
+            managers._data.SaveData();
+            // After the channels exist: loading the sound setting sets the music channel's volume.
+            managers._data.GetData();
             managers._pool.Init();
             managers._scene.Init();
             managers._resource.Init();
