@@ -36,6 +36,7 @@ public sealed class AutoplayBot : IInputSource
     private AutoplayStageRecord? _current;
     private Define.eGameState _lastState = Define.eGameState.Ready;
     private int _wait;
+    private bool _holding;
     private int _pairs;
     private int _stageFrames;
     
@@ -52,11 +53,18 @@ public sealed class AutoplayBot : IInputSource
 
     public void Poll(InputState state)
     {
-        _inner?.Poll(state);
+        // While the bot holds the pointer, the real mouse stays out: the window's source would otherwise release
+        // the bot's press (it sees the button up) in the very next frame.
+        if (!_holding) _inner?.Poll(state);
         GameLoop loop = GameLoop.Current;
         if (_script.Count > 0)
         {
-            foreach (InputEvent e in _script.Dequeue()) state.Apply(e);
+            foreach (InputEvent e in _script.Dequeue())
+            {
+                state.Apply(e);
+                if (e.Kind == InputEventKind.PointerDown) _holding = true;
+                else if (e.Kind == InputEventKind.PointerUp) _holding = false;
+            }
             return;
         }
         if (Finished) return;
