@@ -46,6 +46,26 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
+    public void Autoplay_plays_the_tutorial_stage_through_real_input_and_reports_it()
+    {
+        string dir = RealWindowFixture.FreshFolder();
+        string report = Path.Combine(dir, "r.json");
+        var (code, stdout, stderr) = ProgramRun.Run(display: null, TimeSpan.FromSeconds(120),
+            "--headless", "--autoplay", "1", "--seed", "1", "--report", report, "--data-dir", Path.Combine(dir, "data"));
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+
+        using JsonDocument r = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(0, r.RootElement.GetProperty("exceptionCount").GetInt32());
+        JsonElement stage = Assert.Single(r.RootElement.GetProperty("autoplay").EnumerateArray());
+        Assert.True(stage.GetProperty("tutorial").GetBoolean());
+        Assert.Equal(3, stage.GetProperty("reelKinds").GetArrayLength());
+        int merges = stage.GetProperty("mergesPerKind").EnumerateObject().Sum(p => p.Value.GetInt32());
+        Assert.Equal(3, merges);
+        Assert.Equal(3, stage.GetProperty("runGunsMounted").GetInt32());
+        Assert.Equal("handover", stage.GetProperty("result").GetString());
+    }
+
+    [Fact]
     public void A_bad_option_value_exits_non_zero_with_one_clear_line()
     {
         var (code, stdout, stderr) = ProgramRun.Run(display: null, TimeSpan.FromSeconds(60), "--window", "0x0", "--headless");
