@@ -40,8 +40,8 @@ public static class BoardContent
     /// the top of the screen).
     /// </summary>
     public static readonly Vector3 CameraPosition = new(0f, 45f, -3f);
-    public static readonly Vector3 CameraTarget = new(0f, 0f, 3.5f);
-    public const float CameraFieldOfView = 22f;
+    public static readonly Vector3 CameraTarget = new(0f, 0f, 2f);
+    public const float CameraFieldOfView = 25f;
 
     private static readonly Color s_board = new(0.84f, 0.7f, 0.5f);
     private static readonly Color s_wall = new(0.55f, 0.38f, 0.26f);
