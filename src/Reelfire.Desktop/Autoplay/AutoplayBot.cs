@@ -165,12 +165,25 @@ public sealed class AutoplayBot : IInputSource
         GunManager? board = loop.Scenes.FindFirstObjectOfType<GunManager>();
         Camera? camera = Camera.Main;
         if (place is null || board is null || camera is null) return;
-        if (place._firstGun is not null || place._secondGun is not null)
+        Transform? dropArea = place.Transform.Find(BoardContent.MatchAreaName) ?? place.Transform;
+        if (place._secondGun is not null)
         {
-            _wait = SettleFrames;
+            _wait = SettleFrames; // a pair check is running
             return;
         }
-        Transform? dropArea = place.Transform.Find(BoardContent.MatchAreaName) ?? place.Transform;
+        if (place._firstGun is { } waiting)
+        {
+            // A gun waits in the left holder (its partner did not arrive): send one of its kind, or tap it back.
+            Gun? partner = null;
+            foreach (Gun g in board.SpawnGunList)
+            {
+                if (g != waiting && g.GunType == waiting.GunType && Pickable(g, camera)) { partner = g; break; }
+            }
+            if (partner is not null) Tap(ScreenPoint(camera, partner.Transform.Position));
+            else Tap(ScreenPoint(camera, waiting.Transform.Position));
+            _wait = SettleFrames * 2;
+            return;
+        }
 
         Gun? first = null, second = null;
         bool wrong = _pairs % WrongPairEvery == WrongPairEvery - 1;
@@ -204,13 +217,15 @@ public sealed class AutoplayBot : IInputSource
         _wait = SettleFrames * 2;
     }
 
-    /// <summary>A gun the bot may pick: on the board, settled enough, and on screen.</summary>
+    /// <summary>A gun the bot may pick: on the board, settled enough, on screen and not under a piece of the HUD.</summary>
     private static bool Pickable(Gun gun, Camera camera)
     {
         if (gun.IsDestroyed || !gun.GameObject.ActiveInHierarchy) return false;
         Vector3 p = camera.WorldToScreenPoint(gun.Transform.Position);
-        ScreenState screen = GameLoop.Current.Screen;
-        return p.Z > 0 && p.X > 10 && p.Y > 10 && p.X < screen.Width - 10 && p.Y < screen.Height - 10 && gun.Transform.Position.Y < 3f;
+        GameLoop loop = GameLoop.Current;
+        ScreenState screen = loop.Screen;
+        bool onScreen = p.Z > 0 && p.X > 10 && p.Y > 10 && p.X < screen.Width - 10 && p.Y < screen.Height - 10;
+        return onScreen && gun.Transform.Position.Y < 3f && !CanvasRegistry.Of(loop).RaycastUI(new Vector2(p.X, p.Y), out _);
     }
 
     /// <summary>The merge badges count merged pairs per kind; keep the last count seen while they are on screen.</summary>
