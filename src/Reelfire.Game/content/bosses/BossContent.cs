@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Numerics;
+using Reelfire.Engine.Assets;
+using Reelfire.Engine.Core;
+using Reelfire.Engine.Physics;
+using Reelfire.Engine.Rendering;
+
+namespace Reelfire.Game;
+
+/// <summary>
+/// The twenty stage bosses "BossLv01" to "BossLv20". A boss is a root with the <see cref="Monster"/>, a trigger box
+/// around the body and one child per <see cref="BossPart"/> (shared unit meshes and materials, registered once per
+/// loop), plus the hit-point label "TMP_MonsterHP" above the head.
+/// </summary>
+/// <remarks>
+/// The boss is placed with its root 4.5 above the ground and turned half a turn to face the runner, so the models
+/// face their own +Z and stand with their feet on y = <see cref="FeetY"/>: at the root's scale of 2.5 that is the
+/// ground. The hit pulse scales the root, so nothing below it may carry the boss's size.
+/// </remarks>
+public static class BossContent
+{
+    public const int BossCount = 20;
+    public const string BossTag = "Boss";
+    public const string HpTextName = "TMP_MonsterHP";
+
+    /// <summary>Where the feet stand in the boss's own space: the root stands 4.5 up at a scale of 2.5.</summary>
+    public const float FeetY = -1.8f;
+
+    /// <summary>Line height of the hit points in the boss's space; 2.75 world units at the root's scale.</summary>
+    public const float HpFontSize = 1.1f;
+
+    // Clearance between the top of the model and the bottom of the label, in the boss's space.
+    private const float HpGap = 0.2f;
+
+    public static string TemplateName(int level) => "BossLv" + level.ToString("00", CultureInfo.InvariantCulture);
+
+    /// <summary>Registers the twenty templates and the meshes and materials they share.</summary>
+    public static void Register(AssetDatabase db)
+    {
+        ArgumentNullException.ThrowIfNull(db);
+        foreach (BossShape shape in Enum.GetValues<BossShape>())
+        {
+            BossShape s = shape;
+            db.Register(BossMeshes.Path(s), () => BossMeshes.Build(s));
+        }
+        foreach (BossSkin skin in Enum.GetValues<BossSkin>())
+        {
+            BossSkin k = skin;
+            if (BossPalette.IsShared(k)) db.Register(BossPalette.MaterialPath(1, k), () => BossPalette.BuildShared(k));
+        }
+        for (int level = 1; level <= BossCount; level++)
+        {
+            int l = level;
+            foreach (BossSkin skin in Enum.GetValues<BossSkin>())
+            {
+                BossSkin k = skin;
+                if (!BossPalette.IsShared(k)) db.Register(BossPalette.MaterialPath(l, k), () => BossPalette.BuildOwn(l, k));
+            }
+            db.RegisterTemplate(TemplateName(l), root => BuildBoss(root, l, db));
+        }
+    }
+
+    /// <summary>The box around all parts of a boss, in its own space.</summary>
+    public static Bounds BodyBounds(BossPart[] parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        var unit = new Bounds(Vector3.Zero, new Vector3(0.5f));
+        Bounds b = unit.Transformed(parts[0].Matrix);
+        for (int i = 1; i < parts.Length; i++) b = b.Encapsulate(unit.Transformed(parts[i].Matrix));
+        return b;
+    }
+
+    private static void BuildBoss(GameObject root, int level, AssetDatabase db)
+    {
+        root.Tag = BossTag;
+        root.Layer = Layers.Boss;
+        Transform t = root.Transform;
+        t.LocalScale = Info.BossOriginSize;
+
+        BossPart[] parts = BossModels.Parts(level);
+        for (int i = 0; i < parts.Length; i++)
+        {
+            BossPart p = parts[i];
+            var child = new GameObject(p.Shape.ToString() + i.ToString("00", CultureInfo.InvariantCulture)) { Tag = BossTag, Layer = Layers.Boss };
+            Transform ct = child.Transform;
+            ct.SetParent(t, worldPositionStays: false);
+            ct.LocalPosition = p.Position;
+            ct.LocalRotation = p.Rotation;
+            ct.LocalScale = p.Size;
+            child.AddComponent<MeshFilter>().Mesh = db.Load<Mesh>(BossMeshes.Path(p.Shape));
+            child.AddComponent<MeshRenderer>().SharedMaterial = db.Load<Material>(BossPalette.MaterialPath(level, p.Skin));
+        }
+
+        // The bullets' target: the whole body, so a bullet that hits the model always counts.
+        Bounds body = BodyBounds(parts);
+        BoxCollider box = root.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = body.Center;
+        box.Size = body.Size;
+
+        BuildHpText(t, body);
+        root.AddComponent<Monster>();
+    }
+
+    // A billboard faces the camera whatever way the boss is turned, so the number is never seen mirrored from behind.
+    private static void BuildHpText(Transform root, Bounds body)
+    {
+        var label = new GameObject(HpTextName) { Layer = Layers.Boss };
+        label.Transform.SetParent(root, worldPositionStays: false);
+        label.Transform.LocalPosition = new Vector3(0f, body.Max.Y + HpGap + HpFontSize * 0.5f, 0f);
+        TextMesh3D text = label.AddComponent<TextMesh3D>();
+        text.Text = "1";
+        text.FontSize = HpFontSize;
+        text.Bold = true;
+        text.Color = Color.White;
+        text.OutlineColor = new Color(0.05f, 0.03f, 0.06f);
+        text.OutlineWidth = 0.14f;
+        text.Billboard = true;
+        text.SortingOrder = 1;
+    }
+}
