@@ -48,6 +48,7 @@ public static class DesktopCommandLine
         logLevel.AcceptOnlyFromAmong("debug", "info", "warning", "error");
         var benchDraw = new Option<bool>("--bench-draw") { Hidden = true, Description = "Drawing benchmark: instanced vs separate draws." };
         var demo = new Option<bool>("--demo") { Description = "Show the engine's demo scene instead of the game." };
+        var gallery = new Option<string?>("--gallery") { Hidden = true, Description = "Show a content gallery: bosses, bosses:N[:near|front|side].", HelpName = "WHAT" };
         var dev = new Option<bool>("--dev") { Description = "Developer keys: F swaps the cursor, R deletes the stores and reloads the scene." };
         var autoplay = new Option<int?>("--autoplay")
         {
@@ -67,7 +68,7 @@ public static class DesktopCommandLine
 
         var root = new RootCommand("Reelfire: merge guns on a board, then run, gun and shoot through the stage.")
         {
-            dataDir, seed, window, headless, frames, screenshot, report, logLevel, benchDraw, demo, dev, autoplay, printSave, printPrefs,
+            dataDir, seed, window, headless, frames, screenshot, report, logLevel, benchDraw, demo, gallery, dev, autoplay, printSave, printPrefs,
         };
         RunOptions? result = null;
         root.SetAction(p =>
@@ -86,6 +87,7 @@ public static class DesktopCommandLine
                 VerboseBackend = level == "debug",
                 BenchDraw = p.GetValue(benchDraw),
                 Demo = p.GetValue(demo),
+                Gallery = p.GetValue(gallery),
                 Dev = p.GetValue(dev),
                 Autoplay = p.GetValue(autoplay),
                 PrintSave = p.GetValue(printSave),

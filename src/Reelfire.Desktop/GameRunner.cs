@@ -118,6 +118,11 @@ public static class GameRunner
             DemoScene.Build(loop);
             return;
         }
+        if (options.Gallery is not null)
+        {
+            Gallery.BossGallery.Build(loop, options.Gallery);
+            return;
+        }
         GameEnvironment env = GameEnvironment.Current;
         env.DataFolder = dataDir;
         env.DevMode = options.Dev;

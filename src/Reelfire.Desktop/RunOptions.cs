@@ -31,6 +31,9 @@ public sealed record RunOptions
     /// <summary>Shows the engine's demo scene instead of the game.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>A developer gallery of content ("bosses", "bosses:7") instead of the game.</summary>
+    public string? Gallery { get; init; }
+
     /// <summary>Developer keys: F swaps the cursor, R resets the stores and reloads the scene.</summary>
     public bool Dev { get; init; }
 

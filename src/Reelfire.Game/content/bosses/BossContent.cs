@@ -26,8 +26,8 @@ public static class BossContent
     /// <summary>Where the feet stand in the boss's own space: the root stands 4.5 up at a scale of 2.5.</summary>
     public const float FeetY = -1.8f;
 
-    /// <summary>Line height of the hit points in the boss's space; 2.75 world units at the root's scale.</summary>
-    public const float HpFontSize = 1.1f;
+    /// <summary>Line height of the hit points in the boss's space; 3.25 world units at the root's scale.</summary>
+    public const float HpFontSize = 1.3f;
 
     // Clearance between the top of the model and the bottom of the label, in the boss's space.
     private const float HpGap = 0.2f;
@@ -114,7 +114,7 @@ public static class BossContent
         text.Bold = true;
         text.Color = Color.White;
         text.OutlineColor = new Color(0.05f, 0.03f, 0.06f);
-        text.OutlineWidth = 0.14f;
+        text.OutlineWidth = 0.1f;
         text.Billboard = true;
         text.SortingOrder = 1;
     }

@@ -37,11 +37,12 @@ public static class BossMeshes
         var tris = new TriangleList();
         var apex = new Vector3(0f, 0.5f, 0f);
         var bottom = new Vector3(0f, -0.5f, 0f);
-        // Pyramids stand square to the axes, so a tooth shows an edge to the front.
+        // The pyramid's corners reach the unit cube's, so a tooth or a wing shows a whole triangle to the front.
         float offset = slices == 4 ? MathF.PI / 4f : 0f;
+        float radius = slices == 4 ? 0.5f * MathF.Sqrt(2f) : 0.5f;
         for (int j = 0; j < slices; j++)
         {
-            Vector3 a = Rim(j, slices, offset), b = Rim(j + 1, slices, offset);
+            Vector3 a = Rim(j, slices, offset, radius), b = Rim(j + 1, slices, offset, radius);
             tris.Add(apex, a, b, Vector3.Zero);
             tris.Add(bottom, b, a, apex);
         }
@@ -71,10 +72,10 @@ public static class BossMeshes
         return tris.Build(nameof(BossShape.Dome));
     }
 
-    private static Vector3 Rim(int j, int slices, float offset)
+    private static Vector3 Rim(int j, int slices, float offset, float radius)
     {
         float a = j * MathF.Tau / slices + offset;
-        return new Vector3(0.5f * MathF.Cos(a), -0.5f, 0.5f * MathF.Sin(a));
+        return new Vector3(radius * MathF.Cos(a), -0.5f, radius * MathF.Sin(a));
     }
 
     // Polar angle from the pole; y runs 0.5 at the pole to -0.5 at the rim.

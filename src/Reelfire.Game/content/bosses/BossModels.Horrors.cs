@@ -55,10 +55,17 @@ public static partial class BossModels
             .LimbPair(Cone, Horn, new(0.2f, 1.25f, 0.4f), new(0.35f, 1.8f, 0.1f), 0.18f)
             .Parts;
 
-        static void Head(BossSketch s, Vector3 at, float k) => s
-            .Add(Box, Main, at, new Vector3(0.7f, 0.5f, 0.95f) * k)
-            .Add(Box, Glow, at + new Vector3(0f, 0.12f, 0.47f) * k, new Vector3(0.6f, 0.1f, 0.06f) * k)
-            .Pair(Pyramid, Tooth, at + new Vector3(0.18f, -0.3f, 0.4f) * k, new Vector3(0.1f, 0.25f, 0.1f) * k, new Vector3(180f, 0f, 0f));
+        // A snake's head: long and low, eyes on its brow, two fangs under the snout. Pairs mirror about x = 0, so
+        // the side heads place their own eyes and fangs one by one.
+        static void Head(BossSketch s, Vector3 at, float k)
+        {
+            s.Add(Sphere, Main, at, new Vector3(0.8f, 0.6f, 1.15f) * k);
+            foreach (float side in (float[])[-1f, 1f])
+            {
+                s.Add(Sphere, Glow, at + new Vector3(0.24f * side, 0.16f, 0.36f) * k, new Vector3(0.2f, 0.14f, 0.2f) * k);
+                s.Add(Pyramid, Tooth, at + new Vector3(0.12f * side, -0.3f, 0.4f) * k, new Vector3(0.09f, 0.26f, 0.09f) * k, new Vector3(180f, 0f, 0f));
+            }
+        }
     }
 
     // A floating crimson orb that is one huge eye and a grinning mouth, crowned with eyes on stalks.
@@ -90,6 +97,7 @@ public static partial class BossModels
             .Add(Sphere, Main, new(0f, 0.4f, -0.2f), new(2.4f, 2.8f, 2.2f))
             .Row(Cone, Second, 3, 0.5f, 1.75f, -0.3f, new(0.35f, 0.7f, 0.35f))
             .Pair(Sphere, Glow, new(0.6f, 0.3f, 0.72f), new(0.55f, 0.32f, 0.3f))
+            .Pair(Box, Pupil, new(0.6f, 0.3f, 0.87f), new(0.08f, 0.26f, 0.04f))
             .Pair(Box, Second, new(0.6f, 0.58f, 0.8f), new(0.7f, 0.14f, 0.14f), new(0f, 0f, 22f))
             .Add(Pyramid, Tooth, new(0f, -0.45f, 0.95f), new(0.3f, 0.4f, 0.3f), new(150f, 0f, 0f));
         for (int k = 0; k < 8; k++)
@@ -99,8 +107,8 @@ public static partial class BossModels
             s.Limb(Capsule, Main, dir * 0.7f + new Vector3(0f, -0.7f, -0.2f), dir * 1.6f + new Vector3(0f, -1.8f, -0.2f), 0.46f);
         }
         return s
-            .LimbPair(Capsule, Main, new(1.1f, -0.6f, 0.4f), new(1.7f, 0.9f, 0.7f), 0.44f)
-            .Pair(Cone, Second, new(1.75f, 1.25f, 0.72f), new(0.3f, 0.5f, 0.3f), new(0f, 0f, -10f))
+            .LimbPair(Capsule, Main, new(1.05f, -0.6f, 0.4f), new(1.55f, 0.8f, 0.7f), 0.44f)
+            .LimbPair(Cone, Second, new(1.52f, 0.72f, 0.68f), new(1.72f, 1.3f, 0.78f), 0.34f)
             .Parts;
     }
 
@@ -110,14 +118,14 @@ public static partial class BossModels
         .Add(Capsule, Main, new(0f, -0.2f, 0f), new(2.2f, 2f, 1.5f))
         .Add(Box, Second, new(0f, -0.1f, 0.7f), new(1.4f, 1.1f, 0.1f))
         .Add(Sphere, Main, new(0f, 1.05f, 0.25f), new(1.2f, 1.1f, 1.1f))
-        .Add(Cylinder, Second, new(0f, 1.5f, 0.25f), new(1f, 0.18f, 1f))
+        .Add(Cylinder, Gold, new(0f, 1.5f, 0.25f), new(1f, 0.18f, 1f))
+        .Row(Cone, Gold, 3, 0.3f, 1.72f, 0.7f, new(0.18f, 0.3f, 0.18f))
         .LimbPair(Cylinder, Horn, new(0.4f, 1.45f, 0.2f), new(0.95f, 1.9f, 0.1f), 0.3f)
         .LimbPair(Cone, Horn, new(0.92f, 1.82f, 0.1f), new(0.9f, 2.45f, 0f), 0.3f)
         .Pair(Box, Glow, new(0.25f, 1.12f, 0.78f), new(0.3f, 0.12f, 0.1f), new(0f, 0f, 18f))
         .Add(Box, Glow, new(0f, 0.78f, 0.77f), new(0.5f, 0.14f, 0.06f))
         .Pair(Pyramid, Tooth, new(0.2f, 0.72f, 0.8f), new(0.12f, 0.26f, 0.1f), new(180f, 0f, 0f))
-        .Pair(Box, Second, new(1.25f, 0.75f, -0.6f), new(1.3f, 1.7f, 0.08f), new(0f, -20f, -25f))
-        .Pair(Cone, Horn, new(1.75f, 1.7f, -0.75f), new(0.2f, 0.5f, 0.2f), new(0f, -20f, -25f))
+        .Pair(Pyramid, Second, new(1.25f, 0.8f, -0.6f), new(1.2f, 2f, 0.1f), new(0f, -20f, -35f))
         .Pair(Cone, Horn, new(1.05f, 0.85f, 0f), new(0.32f, 0.6f, 0.32f), new(0f, 0f, -30f))
         .LimbPair(Capsule, Main, new(1f, 0.4f, 0.2f), new(1.4f, -0.75f, 0.5f), 0.5f)
         .Parts;

@@ -14,4 +14,5 @@ public enum BossSkin
     Horn,
     Metal,
     Mouth,
+    Gold,
 }
