@@ -60,14 +60,26 @@ public static class BossContent
         }
     }
 
-    /// <summary>The box around all parts of a boss, in its own space.</summary>
-    public static Bounds BodyBounds(BossPart[] parts)
+    /// <summary>
+    /// The box around all parts of a boss, in its own space, from the placed vertices: a box around each part's
+    /// turned bounds would reach past tilted limbs and claim ground and air the model does not fill.
+    /// </summary>
+    public static Bounds BodyBounds(BossPart[] parts, Func<BossShape, Mesh> meshOf)
     {
         ArgumentNullException.ThrowIfNull(parts);
-        var unit = new Bounds(Vector3.Zero, new Vector3(0.5f));
-        Bounds b = unit.Transformed(parts[0].Matrix);
-        for (int i = 1; i < parts.Length; i++) b = b.Encapsulate(unit.Transformed(parts[i].Matrix));
-        return b;
+        ArgumentNullException.ThrowIfNull(meshOf);
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (BossPart part in parts)
+        {
+            Matrix4x4 m = part.Matrix;
+            foreach (Vector3 v in meshOf(part.Shape).Vertices)
+            {
+                Vector3 p = Vector3.Transform(v, m);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+        return Bounds.FromMinMax(min, max);
     }
 
     private static void BuildBoss(GameObject root, int level, AssetDatabase db)
@@ -92,7 +104,7 @@ public static class BossContent
         }
 
         // The bullets' target: the whole body, so a bullet that hits the model always counts.
-        Bounds body = BodyBounds(parts);
+        Bounds body = BodyBounds(parts, shape => db.Load<Mesh>(BossMeshes.Path(shape))!);
         BoxCollider box = root.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Center = body.Center;

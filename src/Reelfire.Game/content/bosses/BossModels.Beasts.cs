@@ -22,19 +22,19 @@ public static partial class BossModels
     private static BossPart[] Spider()
     {
         var s = new BossSketch()
-            .Add(Sphere, Main, new(0f, -0.1f, -0.6f), new(2.2f, 1.9f, 2.2f))
-            .Add(Sphere, Second, new(0f, -0.5f, 0.7f), new(1.4f, 1.2f, 1.3f));
+            .Add(Sphere, Main, new(0f, 0.35f, -0.6f), new(2.3f, 2f, 2.3f))
+            .Add(Sphere, Second, new(0f, -0.1f, 0.75f), new(1.4f, 1.2f, 1.3f));
         foreach (float z in (float[])[0.85f, 0.35f, -0.15f, -0.65f])
         {
-            var hip = new System.Numerics.Vector3(0.5f, -0.45f, z);
-            var knee = new System.Numerics.Vector3(1.35f, 0.55f, z * 1.3f);
+            var hip = new System.Numerics.Vector3(0.5f, -0.05f, z);
+            var knee = new System.Numerics.Vector3(1.35f, 1.05f, z * 1.3f);
             var foot = new System.Numerics.Vector3(1.9f, -1.8f, z * 1.7f);
             s.LimbPair(Capsule, Second, hip, knee, 0.24f).LimbPair(Capsule, Second, knee, foot, 0.2f);
         }
         return s
-            .Pair(Sphere, Glow, new(0.26f, -0.3f, 1.28f), new(0.32f))
-            .Pair(Sphere, Glow, new(0.5f, -0.08f, 1.12f), new(0.2f))
-            .Pair(Cone, Tooth, new(0.18f, -0.95f, 1.2f), new(0.18f, 0.45f, 0.18f), new(180f, 0f, 0f))
+            .Pair(Sphere, Glow, new(0.26f, 0.1f, 1.33f), new(0.32f))
+            .Pair(Sphere, Glow, new(0.5f, 0.32f, 1.17f), new(0.2f))
+            .Pair(Cone, Tooth, new(0.18f, -0.55f, 1.25f), new(0.18f, 0.45f, 0.18f), new(180f, 0f, 0f))
             .Parts;
     }
 
@@ -50,7 +50,7 @@ public static partial class BossModels
         .Pair(Pyramid, Tooth, new(0.17f, 0.78f, 0.84f), new(0.12f, 0.24f, 0.1f))
         .Pair(Cone, Horn, new(0.62f, 1.6f, 0.1f), new(0.3f, 0.75f, 0.3f), new(0f, 0f, -38f))
         .LimbPair(Capsule, Main, new(1f, 0.35f, 0.15f), new(1.5f, -1.35f, 0.35f), 0.7f)
-        .Pair(Sphere, Main, new(1.55f, -1.45f, 0.35f), new(0.8f))
+        .Pair(Sphere, Main, new(1.55f, -1.4f, 0.35f), new(0.8f))
         .Pair(Cone, Main, new(0.85f, 0.55f, -0.1f), new(0.5f, 0.6f, 0.5f), new(0f, 0f, -20f))
         .Parts;
 
@@ -89,7 +89,7 @@ public static partial class BossModels
             .Add(Dome, Main, new(0f, 0.1f, -0.2f), new(3.1f, 2.6f, 3f))
             .Add(Dome, Pupil, new(0f, 0.1f, -0.2f), new(0.1f, 2.62f, 3.02f))
             .Pair(Sphere, Glow, new(0.7f, 0.7f, 0.5f), new(0.4f, 0.3f, 0.4f), new(-30f, 0f, -25f));
-        foreach (float z in (float[])[0.7f, 0f, -0.7f]) s.LimbPair(Cylinder, Second, new(1.2f, -1f, z), new(1.85f, -1.8f, z * 1.3f), 0.22f);
+        foreach (float z in (float[])[0.7f, 0f, -0.7f]) s.LimbPair(Cylinder, Second, new(1.2f, -1f, z), new(1.85f, -1.72f, z * 1.3f), 0.22f);
         return s
             .Add(Sphere, Second, new(0f, -0.5f, 1.35f), new(1.3f, 1.1f, 1f))
             .Limb(Cone, Horn, new(0f, -0.3f, 1.7f), new(0f, 1.2f, 2.1f), 0.5f)

@@ -62,7 +62,7 @@ public static partial class BossModels
     {
         var s = new BossSketch()
             .Add(Dome, Main, new(0f, -1f, 0f), new(3f, 1.5f, 2.2f));
-        foreach (float z in (float[])[-0.6f, 0f, 0.6f]) s.LimbPair(Capsule, Main, new(1.1f, -1f, z), new(1.8f, -1.8f, z * 1.3f), 0.26f);
+        foreach (float z in (float[])[-0.6f, 0f, 0.6f]) s.LimbPair(Capsule, Main, new(1.1f, -1f, z), new(1.8f, -1.77f, z * 1.3f), 0.26f);
         return s
             .LimbPair(Cylinder, Main, new(0.95f, -0.6f, 0.75f), new(1.35f, 0.45f, 0.9f), 0.32f)
             .Pair(Sphere, Main, new(1.4f, 0.75f, 0.95f), new(0.95f, 0.85f, 0.75f))
@@ -83,7 +83,7 @@ public static partial class BossModels
         {
             float a = (k + 0.5f) * MathF.Tau / 8f;
             var dir = new System.Numerics.Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-            s.Limb(Capsule, Main, dir * 0.75f + new System.Numerics.Vector3(0f, -0.6f, 0f), dir * 1.55f + new System.Numerics.Vector3(0f, -1.8f, 0f), 0.5f);
+            s.Limb(Capsule, Main, dir * 0.75f + new System.Numerics.Vector3(0f, -0.6f, 0f), dir * 1.55f + new System.Numerics.Vector3(0f, -1.76f, 0f), 0.5f);
         }
         return s
             .Pair(Sphere, Eye, new(0.55f, 0.45f, 1f), new(0.75f))

@@ -26,16 +26,16 @@ public static partial class BossModels
 
     // A charcoal rock giant split by glowing lava, with a diamond head and fiery spikes.
     private static BossPart[] LavaGolem() => new BossSketch()
-        .Pair(Box, Main, new(0.6f, -1.35f, 0f), new(0.8f, 0.9f, 0.9f), new(0f, 10f, 4f))
+        .Pair(Box, Main, new(0.6f, -1.33f, 0f), new(0.8f, 0.9f, 0.9f), new(0f, 10f, 4f))
         .Add(Box, Glow, new(0f, -0.15f, 0f), new(1.9f, 1.5f, 1.3f))
         .Add(Box, Main, new(0f, -0.55f, 0f), new(2.1f, 0.9f, 1.4f), new(0f, 6f, 3f))
         .Add(Box, Main, new(0f, 0.35f, -0.05f), new(2.3f, 0.8f, 1.4f), new(0f, -5f, -4f))
         .Add(Box, Main, new(0f, 1.2f, 0.15f), new(0.8f, 0.8f, 0.8f), new(0f, 45f, 0f))
         .Pair(Box, Glow, new(0.2f, 1.25f, 0.58f), new(0.2f, 0.1f, 0.08f), new(0f, 0f, 15f))
         .Add(Box, Glow, new(0f, 0.95f, 0.57f), new(0.3f, 0.08f, 0.06f))
-        .Pair(Box, Main, new(1.45f, -0.35f, 0.1f), new(0.8f, 1.6f, 0.9f), new(0f, 0f, 8f))
-        .Pair(Box, Glow, new(1.47f, -0.35f, 0.56f), new(0.1f, 1.3f, 0.04f), new(0f, 0f, 8f))
-        .Pair(Box, Main, new(1.55f, -1.3f, 0.2f), new(0.9f, 0.7f, 0.9f), new(0f, 25f, 10f))
+        .Pair(Box, Main, new(1.35f, -0.35f, 0.1f), new(0.8f, 1.6f, 0.9f), new(0f, 0f, 8f))
+        .Pair(Box, Glow, new(1.37f, -0.35f, 0.56f), new(0.1f, 1.3f, 0.04f), new(0f, 0f, 8f))
+        .Pair(Box, Main, new(1.4f, -1.3f, 0.2f), new(0.85f, 0.7f, 0.85f), new(0f, 15f, 6f))
         .Pair(Cone, Second, new(1.1f, 1.05f, -0.1f), new(0.4f, 0.9f, 0.4f), new(0f, 0f, -25f))
         .Pair(Cone, Glow, new(0.5f, 1.0f, -0.45f), new(0.3f, 0.7f, 0.3f), new(-20f, 0f, -10f))
         .Parts;
@@ -74,7 +74,7 @@ public static partial class BossModels
         var s = new BossSketch()
             .Add(Sphere, Main, new(0f, 0f, 0f), new(2.8f))
             .Add(Capsule, Second, new(0f, -1.3f, -0.2f), new(0.4f, 1f, 0.4f))
-            .LimbPair(Capsule, Second, new(0.5f, -1f, 0f), new(0.8f, -1.8f, 0.1f), 0.35f)
+            .LimbPair(Capsule, Second, new(0.5f, -1f, 0f), new(0.8f, -1.79f, 0.1f), 0.35f)
             .Add(Sphere, Eye, new(0f, 0.3f, 1.02f), new(1.15f))
             .Add(Sphere, Glow, new(0f, 0.3f, 1.5f), new(0.6f, 0.6f, 0.3f))
             .Add(Box, Pupil, new(0f, 0.3f, 1.65f), new(0.12f, 0.45f, 0.06f))
@@ -104,7 +104,7 @@ public static partial class BossModels
         {
             float a = (k + 0.5f) * MathF.Tau / 8f;
             var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-            s.Limb(Capsule, Main, dir * 0.7f + new Vector3(0f, -0.7f, -0.2f), dir * 1.6f + new Vector3(0f, -1.8f, -0.2f), 0.46f);
+            s.Limb(Capsule, Main, dir * 0.7f + new Vector3(0f, -0.7f, -0.2f), dir * 1.6f + new Vector3(0f, -1.76f, -0.2f), 0.46f);
         }
         return s
             .LimbPair(Capsule, Main, new(1.05f, -0.6f, 0.4f), new(1.55f, 0.8f, 0.7f), 0.44f)
