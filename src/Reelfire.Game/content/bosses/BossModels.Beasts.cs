@@ -54,9 +54,12 @@ public static partial class BossModels
         .Pair(Cone, Main, new(0.85f, 0.55f, -0.1f), new(0.5f, 0.6f, 0.5f), new(0f, 0f, -20f))
         .Parts;
 
-    // A giant bone skull on a purple cloak: burning green eye sockets and a row of teeth.
+    // A giant bone skull in a purple hooded cloak: burning green eye sockets, a row of teeth, bony arms reaching out.
     private static BossPart[] Skull() => new BossSketch()
         .Add(Cone, Second, new(0f, -0.8f, 0f), new(3f, 2f, 2.4f))
+        .Add(Dome, Second, new(0f, 0.55f, -0.3f), new(2.5f, 2.4f, 2f))
+        .LimbPair(Capsule, Main, new(1.2f, -0.1f, 0.1f), new(1.55f, -0.9f, 0.7f), 0.24f)
+        .LimbPair(Cone, Main, new(1.55f, -0.9f, 0.7f), new(1.6f, -1.25f, 1.05f), 0.3f)
         .Pair(Sphere, Main, new(1.2f, -0.05f, 0f), new(0.7f))
         .Pair(Cone, Horn, new(1.3f, 0.4f, 0f), new(0.3f, 0.6f, 0.3f), new(0f, 0f, -20f))
         .Add(Sphere, Main, new(0f, 0.8f, 0f), new(2f, 1.8f, 1.9f))
@@ -88,17 +91,18 @@ public static partial class BossModels
         var s = new BossSketch()
             .Add(Dome, Main, new(0f, 0.1f, -0.2f), new(3.1f, 2.6f, 3f))
             .Add(Dome, Pupil, new(0f, 0.1f, -0.2f), new(0.1f, 2.62f, 3.02f))
+            .Pair(Cone, Horn, new(0.55f, 1.25f, -0.7f), new(0.3f, 0.7f, 0.3f), new(-25f, 0f, -20f))
             .Pair(Sphere, Glow, new(0.7f, 0.7f, 0.5f), new(0.4f, 0.3f, 0.4f), new(-30f, 0f, -25f));
-        foreach (float z in (float[])[0.7f, 0f, -0.7f]) s.LimbPair(Cylinder, Second, new(1.2f, -1f, z), new(1.85f, -1.72f, z * 1.3f), 0.22f);
+        foreach (float z in (float[])[0.7f, 0f, -0.7f]) s.LimbPair(Cylinder, Second, new(1.2f, -1f, z), new(1.85f, -1.71f, z * 1.3f), 0.28f);
         return s
             .Add(Sphere, Second, new(0f, -0.5f, 1.35f), new(1.3f, 1.1f, 1f))
             .Limb(Cone, Horn, new(0f, -0.3f, 1.7f), new(0f, 1.2f, 2.1f), 0.5f)
-            .Pair(Cone, Horn, new(0.35f, -0.9f, 1.85f), new(0.18f, 0.5f, 0.18f), new(80f, -15f, 0f))
+            .Pair(Cone, Horn, new(0.38f, -0.85f, 1.9f), new(0.26f, 0.75f, 0.26f), new(80f, -20f, 0f))
             .Pair(Sphere, Glow, new(0.4f, -0.35f, 1.72f), new(0.24f))
             .Parts;
     }
 
-    // A green dragon's head rearing on its neck, jaws open on rows of fangs, horns swept back.
+    // A green dragon's head rearing on its neck between its wings, jaws open on rows of fangs, horns swept back.
     private static BossPart[] Dragon() => new BossSketch()
         .Add(Dome, Main, new(0f, -1.45f, -0.2f), new(2.6f, 0.7f, 2.4f))
         .Limb(Cylinder, Main, new(0f, -1.4f, -0.4f), new(0f, 0.3f, 0.2f), 1.3f)
@@ -113,5 +117,6 @@ public static partial class BossModels
         .Pair(Sphere, BossSkin.Mouth, new(0.3f, 0.72f, 1.98f), new(0.12f))
         .LimbPair(Cone, Horn, new(0.55f, 1f, 0.1f), new(0.75f, 1.8f, -0.6f), 0.36f)
         .Add(Cone, Second, new(0f, 1.25f, -0.1f), new(0.3f, 0.6f, 0.5f), new(-30f, 0f, 0f))
+        .Pair(Pyramid, Main, new(1.25f, 0.55f, -0.5f), new(1.2f, 1.9f, 0.1f), new(0f, -20f, -35f))
         .Parts;
 }
