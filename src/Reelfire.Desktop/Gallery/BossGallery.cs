@@ -51,13 +51,13 @@ internal static class BossGallery
         {
             int row = i / 5, col = i % 5;
             var stand = new GameObject("Stand" + i);
-            stand.Transform.Position = new Vector3((col - 2) * 12f, 0f, BossZ + row * 14f);
+            stand.Transform.Position = new Vector3((col - 2) * 12f, 0f, BossZ + row * 18f);
             stand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
             GameObject boss = ObjectCopier.Instantiate(db.Load<GameObject>(BossContent.TemplateName(i + 1))!, stand.Transform);
             boss.Transform.LocalPosition = new Vector3(0f, 4.5f, 0f);
             boss.GetComponentInChildren<TextMesh3D>()!.Text = (1234567 / (20 - i)).ToString(CultureInfo.InvariantCulture);
         }
-        Camera(new Vector3(0f, 30f, BossZ - 60f), new Vector3(0f, 4f, BossZ + 20f), 50f);
+        Camera(new Vector3(0f, 42f, BossZ - 50f), new Vector3(0f, 0f, BossZ + 26f), 50f);
     }
 
     // The boss as the stage places it: a child of a keeper on the ground, 4.5 up, turned to face the runner.

@@ -93,7 +93,7 @@ public static class BossContent
         for (int i = 0; i < parts.Length; i++)
         {
             BossPart p = parts[i];
-            var child = new GameObject(p.Shape.ToString() + i.ToString("00", CultureInfo.InvariantCulture)) { Tag = BossTag, Layer = Layers.Boss };
+            var child = new GameObject(p.Shape.ToString() + i.ToString("00", CultureInfo.InvariantCulture)) { Layer = Layers.Boss };
             Transform ct = child.Transform;
             ct.SetParent(t, worldPositionStays: false);
             ct.LocalPosition = p.Position;

@@ -80,7 +80,7 @@ public static partial class BossModels
         .Pair(Box, Glow, new(0.25f, 1.08f, 0.72f), new(0.28f, 0.12f, 0.1f), new(0f, 0f, 18f))
         .Add(Box, BossSkin.Mouth, new(0f, 0.74f, 0.72f), new(0.6f, 0.18f, 0.1f))
         .Pair(Pyramid, Tooth, new(0.18f, 0.66f, 0.76f), new(0.12f, 0.26f, 0.1f), new(180f, 0f, 0f))
-        .Pair(Pyramid, Second, new(1.3f, 0.7f, -0.55f), new(1.1f, 1.6f, 0.1f), new(0f, -20f, -35f))
+        .Pair(Pyramid, Second, new(1.2f, 0.7f, -0.45f), new(1.1f, 1.6f, 0.1f), new(0f, -20f, -35f))
         .LimbPair(Capsule, Main, new(0.9f, 0.3f, 0.2f), new(1.4f, -0.8f, 0.45f), 0.5f)
         .Limb(Capsule, Second, new(0f, -1.2f, -0.6f), new(0f, -1.6f, -1.5f), 0.3f)
         .Parts;

@@ -70,7 +70,7 @@ public static partial class BossModels
             .Pair(Cone, Second, new(1.62f, 1.3f, 1f), new(0.32f, 0.7f, 0.32f), new(0f, 0f, -14f))
             .Pair(Cylinder, Second, new(0.4f, -0.05f, 0.55f), new(0.12f, 0.8f, 0.12f))
             .Eyes(Eye, Pupil, new(0.4f, 0.45f, 0.6f), 0.42f, 0.2f)
-            .Add(Box, BossSkin.Mouth, new(0f, -0.62f, 0.68f), new(0.7f, 0.15f, 0.1f))
+            .Add(Box, BossSkin.Mouth, new(0f, -0.62f, 0.62f), new(0.7f, 0.15f, 0.12f))
             .Parts;
     }
 

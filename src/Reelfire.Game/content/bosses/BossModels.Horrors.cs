@@ -116,7 +116,7 @@ public static partial class BossModels
     private static BossPart[] DemonKing() => new BossSketch()
         .Pair(Cylinder, Second, new(0.6f, -1.35f, 0f), new(0.7f, 0.9f, 0.7f))
         .Add(Capsule, Main, new(0f, -0.2f, 0f), new(2.2f, 2f, 1.5f))
-        .Add(Box, Second, new(0f, -0.1f, 0.7f), new(1.4f, 1.1f, 0.1f))
+        .Add(Box, Second, new(0f, -0.1f, 0.62f), new(1.2f, 1f, 0.3f))
         .Add(Sphere, Main, new(0f, 1.05f, 0.25f), new(1.2f, 1.1f, 1.1f))
         .Add(Cylinder, Gold, new(0f, 1.5f, 0.25f), new(1f, 0.18f, 1f))
         .Row(Cone, Gold, 3, 0.3f, 1.72f, 0.7f, new(0.18f, 0.3f, 0.18f))
@@ -125,7 +125,7 @@ public static partial class BossModels
         .Pair(Box, Glow, new(0.25f, 1.12f, 0.78f), new(0.3f, 0.12f, 0.1f), new(0f, 0f, 18f))
         .Add(Box, Glow, new(0f, 0.78f, 0.77f), new(0.5f, 0.14f, 0.06f))
         .Pair(Pyramid, Tooth, new(0.2f, 0.72f, 0.8f), new(0.12f, 0.26f, 0.1f), new(180f, 0f, 0f))
-        .Pair(Pyramid, Second, new(1.25f, 0.8f, -0.6f), new(1.2f, 2f, 0.1f), new(0f, -20f, -35f))
+        .Pair(Pyramid, Second, new(1.15f, 0.8f, -0.42f), new(1.2f, 2f, 0.1f), new(0f, -20f, -35f))
         .Pair(Cone, Horn, new(1.05f, 0.85f, 0f), new(0.32f, 0.6f, 0.32f), new(0f, 0f, -30f))
         .LimbPair(Capsule, Main, new(1f, 0.4f, 0.2f), new(1.4f, -0.75f, 0.5f), 0.5f)
         .Parts;
