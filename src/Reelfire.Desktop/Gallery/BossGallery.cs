@@ -18,10 +18,10 @@ internal static class BossGallery
     private const float BossZ = 372f;
     private const float LastRowZ = 351f;
 
-    public static void Build(GameLoop loop, string spec)
+    public static void Build(GameLoop loop, string what)
     {
-        string[] parts = spec.Split(':');
-        if (parts[0] != "bosses") throw new ArgumentException($"Unknown gallery '{spec}'; try 'bosses' or 'bosses:7'.", nameof(spec));
+        string[] parts = what.Split(':');
+        if (parts[0] != "bosses") throw new ArgumentException($"Unknown gallery '{what}'; try 'bosses' or 'bosses:7'.", nameof(what));
         AssetDatabase db = AssetDatabase.Current;
         BossContent.Register(db);
         Light(loop);

@@ -64,7 +64,7 @@ public static class BossContent
     /// The box around all parts of a boss, in its own space, from the placed vertices: a box around each part's
     /// turned bounds would reach past tilted limbs and claim ground and air the model does not fill.
     /// </summary>
-    public static Bounds BodyBounds(BossPart[] parts, Func<BossShape, Mesh> meshOf)
+    internal static Bounds BodyBounds(BossPart[] parts, Func<BossShape, Mesh> meshOf)
     {
         ArgumentNullException.ThrowIfNull(parts);
         ArgumentNullException.ThrowIfNull(meshOf);

@@ -7,7 +7,7 @@ namespace Reelfire.Game;
 /// The unit meshes of <see cref="BossShape"/>, one asset each, shared by every boss part of the loop. Low-poly on
 /// purpose: the bosses are seen from far off, and facets catch the one light better than smooth curves.
 /// </summary>
-public static class BossMeshes
+internal static class BossMeshes
 {
     private const string Folder = "Meshes/Boss/";
     private const int Slices = 14;

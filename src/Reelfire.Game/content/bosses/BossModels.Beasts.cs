@@ -1,10 +1,11 @@
+using System.Numerics;
 using static Reelfire.Game.BossShape;
 using static Reelfire.Game.BossSkin;
 
 namespace Reelfire.Game;
 
 // Levels 8 to 14: beasts with teeth, fangs, horns and glowing eyes.
-public static partial class BossModels
+internal static partial class BossModels
 {
     // A yellow ball that is mostly mouth: two rows of teeth, angry brows, spikes on top.
     private static BossPart[] Chomper() => new BossSketch()
@@ -26,9 +27,9 @@ public static partial class BossModels
             .Add(Sphere, Second, new(0f, -0.1f, 0.75f), new(1.4f, 1.2f, 1.3f));
         foreach (float z in (float[])[0.85f, 0.35f, -0.15f, -0.65f])
         {
-            var hip = new System.Numerics.Vector3(0.5f, -0.05f, z);
-            var knee = new System.Numerics.Vector3(1.35f, 1.05f, z * 1.3f);
-            var foot = new System.Numerics.Vector3(1.9f, -1.8f, z * 1.7f);
+            var hip = new Vector3(0.5f, -0.05f, z);
+            var knee = new Vector3(1.35f, 1.05f, z * 1.3f);
+            var foot = new Vector3(1.9f, -1.8f, z * 1.7f);
             s.LimbPair(Capsule, Second, hip, knee, 0.24f).LimbPair(Capsule, Second, knee, foot, 0.2f);
         }
         return s

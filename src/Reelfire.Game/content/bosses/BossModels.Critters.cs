@@ -1,10 +1,11 @@
+using System.Numerics;
 using static Reelfire.Game.BossShape;
 using static Reelfire.Game.BossSkin;
 
 namespace Reelfire.Game;
 
 // Levels 1 to 7: round, bright and wide-eyed; the threat is mostly in the size.
-public static partial class BossModels
+internal static partial class BossModels
 {
     // A green jelly drop with big eyes, a grin with two little fangs and a bead on top.
     private static BossPart[] Slime() => new BossSketch()
@@ -82,8 +83,8 @@ public static partial class BossModels
         for (int k = 0; k < 8; k++)
         {
             float a = (k + 0.5f) * MathF.Tau / 8f;
-            var dir = new System.Numerics.Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-            s.Limb(Capsule, Main, dir * 0.75f + new System.Numerics.Vector3(0f, -0.6f, 0f), dir * 1.55f + new System.Numerics.Vector3(0f, -1.76f, 0f), 0.5f);
+            var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            s.Limb(Capsule, Main, dir * 0.75f + new Vector3(0f, -0.6f, 0f), dir * 1.55f + new Vector3(0f, -1.76f, 0f), 0.5f);
         }
         return s
             .Pair(Sphere, Eye, new(0.55f, 0.45f, 1f), new(0.75f))

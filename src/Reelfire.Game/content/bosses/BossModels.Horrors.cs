@@ -5,7 +5,7 @@ using static Reelfire.Game.BossSkin;
 namespace Reelfire.Game;
 
 // Levels 15 to 20: armour, fire, many heads and many eyes; dark bodies lit by hot glows.
-public static partial class BossModels
+internal static partial class BossModels
 {
     // A gunmetal war machine with hazard stripes, shoulder cannons and a red visor.
     private static BossPart[] Mech() => new BossSketch()

@@ -5,7 +5,7 @@ namespace Reelfire.Game;
 /// first, beasts with teeth and horns in the middle, armoured and many-headed horrors at the end. All stand on
 /// y = <see cref="BossContent.FeetY"/>, face +Z and keep within 4 units of width and about 4 of height.
 /// </summary>
-public static partial class BossModels
+internal static partial class BossModels
 {
     /// <summary>The parts of boss <paramref name="level"/>, 1 to 20.</summary>
     public static BossPart[] Parts(int level) => level switch

@@ -8,7 +8,7 @@ namespace Reelfire.Game;
 /// cracks); eye whites, pupils, teeth, horns, metal and mouths are one material each for all twenty. Early bosses
 /// are bright and friendly, later ones darker with hotter glows.
 /// </summary>
-public static class BossPalette
+internal static class BossPalette
 {
     private const string Folder = "Materials/Boss/";
 
@@ -45,8 +45,6 @@ public static class BossPalette
     private static readonly Color s_mouth = new(0.3f, 0.04f, 0.07f);
     private static readonly Color s_gold = new(1f, 0.78f, 0.2f);
 
-    public static int LevelCount => s_own.GetLength(0);
-
     /// <summary>True for the skins that every boss wears alike.</summary>
     public static bool IsShared(BossSkin skin) => skin > BossSkin.Glow;
 
@@ -56,23 +54,26 @@ public static class BossPalette
 
     public static Material BuildShared(BossSkin skin)
     {
-        Color c = skin switch
-        {
-            BossSkin.Eye => s_eye,
-            BossSkin.Pupil => s_pupil,
-            BossSkin.Tooth => s_tooth,
-            BossSkin.Horn => s_horn,
-            BossSkin.Metal => s_metal,
-            BossSkin.Mouth => s_mouth,
-            BossSkin.Gold => s_gold,
-            _ => throw new ArgumentOutOfRangeException(nameof(skin), skin, "Each boss has its own material for this skin."),
-        };
+        Color c = SharedColor(skin);
         var material = new Material("Boss" + skin, c);
         // Eye whites and teeth stay bright on the shadowed side, so faces read at a distance.
         if (skin is BossSkin.Eye or BossSkin.Tooth) material.Emission = c * 0.25f;
+        // Gold glints a little on the shaded side too, so the last boss's crown reads as metal, not as yellow paint.
         if (skin == BossSkin.Gold) material.Emission = c * 0.2f;
         return material;
     }
+
+    private static Color SharedColor(BossSkin skin) => skin switch
+    {
+        BossSkin.Eye => s_eye,
+        BossSkin.Pupil => s_pupil,
+        BossSkin.Tooth => s_tooth,
+        BossSkin.Horn => s_horn,
+        BossSkin.Metal => s_metal,
+        BossSkin.Mouth => s_mouth,
+        BossSkin.Gold => s_gold,
+        _ => throw new ArgumentOutOfRangeException(nameof(skin), skin, "Each boss has its own material for this skin."),
+    };
 
     public static Material BuildOwn(int level, BossSkin skin)
     {
@@ -86,5 +87,5 @@ public static class BossPalette
     }
 
     /// <summary>The colour a boss's skin has (its own ones per level), for tests and tools.</summary>
-    public static Color ColorOf(int level, BossSkin skin) => IsShared(skin) ? BuildShared(skin).Color : s_own[level - 1, (int)skin];
+    public static Color ColorOf(int level, BossSkin skin) => IsShared(skin) ? SharedColor(skin) : s_own[level - 1, (int)skin];
 }

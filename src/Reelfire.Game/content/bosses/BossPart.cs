@@ -4,7 +4,7 @@ namespace Reelfire.Game;
 
 /// <summary>One piece of a boss: a shared shape in a skin, placed in the boss's own space (front along +Z).</summary>
 /// <param name="Size">Full extents along the shape's own axes, before <paramref name="Rotation"/> turns it.</param>
-public readonly record struct BossPart(BossShape Shape, BossSkin Skin, Vector3 Position, Vector3 Size, Quaternion Rotation)
+internal readonly record struct BossPart(BossShape Shape, BossSkin Skin, Vector3 Position, Vector3 Size, Quaternion Rotation)
 {
     /// <summary>The part's place in the boss's space, as a row-vector matrix: scale, then turn, then move.</summary>
     public Matrix4x4 Matrix => Matrix4x4.CreateScale(Size) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);

@@ -1,10 +1,10 @@
 namespace Reelfire.Game;
 
 /// <summary>
-/// The shared unit shapes a boss is put together from. Each fills the unit cube centred on the origin (base at
-/// y = -0.5 for the cone, pyramid and dome), so a part's scale is its size in every axis.
+/// The shared unit shapes a boss is put together from. Each fits the unit cube centred on the origin and spans it
+/// from y = -0.5 to 0.5 (the cone, pyramid and dome stand on their flat base at -0.5), so a part's scale is its size.
 /// </summary>
-public enum BossShape
+internal enum BossShape
 {
     Box,
     Sphere,

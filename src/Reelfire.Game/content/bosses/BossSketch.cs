@@ -7,7 +7,7 @@ namespace Reelfire.Game;
 /// Collects the parts of one boss. Most monsters are symmetric, so pairs are drawn on the right (+X) and mirrored;
 /// limbs are given by their two ends rather than by angles, which keeps joints closed.
 /// </summary>
-public sealed class BossSketch
+internal sealed class BossSketch
 {
     private readonly List<BossPart> _parts = new(25);
 

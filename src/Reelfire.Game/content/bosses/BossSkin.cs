@@ -3,7 +3,7 @@ namespace Reelfire.Game;
 /// <summary>
 /// The material a part wears: the first three are the boss's own colours, the rest are shared by every boss.
 /// </summary>
-public enum BossSkin
+internal enum BossSkin
 {
     Main,
     Second,
