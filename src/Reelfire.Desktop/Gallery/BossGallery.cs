@@ -11,7 +11,8 @@ namespace Reelfire.Desktop.Gallery;
 /// <summary>
 /// A developer look at the boss models, under the game's light. "bosses" lines all twenty up from the front in
 /// four rows; "bosses:N" shows boss N at its stage place behind the last block row, seen from the run camera's
-/// height 60 units off; "bosses:N:near" 30 units off; "bosses:N:front" face to face.
+/// height 60 units off (also "bosses:N:run"); "bosses:N:near" 30 units off; "bosses:N:front" face to face;
+/// "bosses:N:side" from the left.
 /// </summary>
 internal static class BossGallery
 {
@@ -21,7 +22,11 @@ internal static class BossGallery
     public static void Build(GameLoop loop, string what)
     {
         string[] parts = what.Split(':');
-        if (parts[0] != "bosses") throw new ArgumentException($"Unknown gallery '{what}'; try 'bosses' or 'bosses:7'.", nameof(what));
+        int level = 0;
+        if (parts[0] != "bosses" || parts.Length > 3
+            || (parts.Length > 1 && !(int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out level) && level is >= 1 and <= BossContent.BossCount))
+            || (parts.Length > 2 && parts[2] is not ("run" or "near" or "front" or "side")))
+            throw new ArgumentException($"Unknown gallery '{what}'; try 'bosses' or 'bosses:N[:run|near|front|side]' with N from 1 to {BossContent.BossCount}.", nameof(what));
         AssetDatabase db = AssetDatabase.Current;
         BossContent.Register(db);
         Light(loop);
@@ -32,7 +37,6 @@ internal static class BossGallery
             Lineup(db);
             return;
         }
-        int level = int.Parse(parts[1], CultureInfo.InvariantCulture);
         string view = parts.Length > 2 ? parts[2] : "run";
         Stage(db, level);
         (Vector3 eye, Vector3 target) = view switch
