@@ -46,13 +46,13 @@ internal static partial class BossModels
         var s = new BossSketch()
             .Add(Dome, Main, new(0f, -1.3f, -0.2f), new(3f, 1f, 2.4f))
             .Add(Dome, Second, new(0f, -1.3f, 0.5f), new(1.8f, 0.7f, 1.2f))
-            .Limb(Capsule, Main, new(0f, -1f, 0f), new(0f, 0.9f, 0.3f), 0.55f)
-            .LimbPair(Capsule, Main, new(0.5f, -1f, 0f), new(1.3f, 0.5f, 0.3f), 0.5f);
-        Head(s, new Vector3(0f, 1.05f, 0.55f), 1f);
-        Head(s, new Vector3(1.35f, 0.65f, 0.5f), 0.85f);
-        Head(s, new Vector3(-1.35f, 0.65f, 0.5f), 0.85f);
+            .Limb(Capsule, Main, new(0f, -1f, 0f), new(0f, 0.9f, 0.3f), 0.7f)
+            .LimbPair(Capsule, Main, new(0.5f, -1f, 0f), new(1.3f, 0.5f, 0.3f), 0.62f);
+        Head(s, new Vector3(0f, 1.1f, 0.6f), 1.25f);
+        Head(s, new Vector3(1.3f, 0.7f, 0.55f), 1.05f);
+        Head(s, new Vector3(-1.3f, 0.7f, 0.55f), 1.05f);
         return s
-            .LimbPair(Cone, Horn, new(0.2f, 1.25f, 0.4f), new(0.35f, 1.8f, 0.1f), 0.18f)
+            .LimbPair(Cone, Horn, new(0.25f, 1.35f, 0.4f), new(0.42f, 1.95f, 0.1f), 0.22f)
             .Parts;
 
         // A snake's head: long and low, eyes on its brow, two fangs under the snout. Pairs mirror about x = 0, so
