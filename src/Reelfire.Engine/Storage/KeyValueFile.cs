@@ -93,6 +93,9 @@ internal sealed class KeyValueFile : IDisposable
     /// <summary>Read-only stores: why the existing file could not be read, or null.</summary>
     public string? OpenError { get; private set; }
 
+    /// <summary>Called after a value is durable in the file: the key and its typed value, null for a deletion.</summary>
+    public Action<string, object?>? Acknowledged { get; set; }
+
     /// <summary>How long after a failed attempt the next write tries the file again; every write when zero.</summary>
     internal TimeSpan RetryInterval { get; set; } = TimeSpan.FromSeconds(2);
 
@@ -311,8 +314,36 @@ internal sealed class KeyValueFile : IDisposable
     }
 
     // Caller holds _gate and has a writable connection.
-    private bool WriteRow(string key, StoreValue value) =>
-        Attempt("write", key, (key, value), static (self, s) => self.ApplyRow(s.key, s.value), out _);
+    private bool WriteRow(string key, StoreValue value)
+    {
+        if (!Attempt("write", key, (key, value), static (self, s) => self.ApplyRow(s.key, s.value), out bool written))
+        {
+            return false;
+        }
+
+        if (written)
+        {
+            Acknowledge(key, value);
+        }
+
+        return true;
+    }
+
+    private void Acknowledge(string key, StoreValue value)
+    {
+        if (Acknowledged is null)
+        {
+            return;
+        }
+
+        object? typed = null;
+        if (!value.Deleted && TryDecode(key, (long)value.Kind, value.Raw, out StoreEntry entry))
+        {
+            typed = entry.Value;
+        }
+
+        Acknowledged(key, typed);
+    }
 
     private StoreValue? ReadRow(string key)
     {
@@ -396,29 +427,40 @@ internal sealed class KeyValueFile : IDisposable
 
     private bool WritePending()
     {
-        using SqliteTransaction transaction = _connection!.BeginTransaction();
-        SetTransaction(transaction);
-        try
+        var written = new List<KeyValuePair<string, StoreValue>>(_pending.Count);
+        using (SqliteTransaction transaction = _connection!.BeginTransaction())
         {
-            if (_pendingClearAll)
+            SetTransaction(transaction);
+            try
             {
-                _deleteAll!.ExecuteNonQuery();
-            }
+                if (_pendingClearAll)
+                {
+                    _deleteAll!.ExecuteNonQuery();
+                }
 
-            foreach ((string key, StoreValue value) in _pending)
+                foreach (KeyValuePair<string, StoreValue> row in _pending)
+                {
+                    if (ApplyRow(row.Key, row.Value))
+                    {
+                        written.Add(row);
+                    }
+                }
+
+                transaction.Commit();
+            }
+            finally
             {
-                ApplyRow(key, value);
+                SetTransaction(null);
             }
-
-            transaction.Commit();
-        }
-        finally
-        {
-            SetTransaction(null);
         }
 
         _pending.Clear();
         _pendingClearAll = false;
+        foreach ((string key, StoreValue value) in written)
+        {
+            Acknowledge(key, value);
+        }
+
         return true;
     }
 
@@ -430,7 +472,8 @@ internal sealed class KeyValueFile : IDisposable
         _deleteAll!.Transaction = transaction;
     }
 
-    // Writes or deletes one row; a key whose session value began as a default leaves the file's own value alone.
+    // Writes or deletes one row; a key whose session value began as a default leaves the file's own value alone
+    // (false: nothing written).
     private bool ApplyRow(string key, StoreValue value)
     {
         if (_unreadKeys.Contains(key))
@@ -442,7 +485,7 @@ internal sealed class KeyValueFile : IDisposable
                     _log.Warning($"Store {_path}: kept the stored '{key}' over this session's value, which began from a default while the store could not be read.");
                 }
 
-                return true;
+                return false;
             }
 
             _unreadKeys.Remove(key);

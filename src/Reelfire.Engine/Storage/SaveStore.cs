@@ -32,6 +32,16 @@ public sealed class SaveStore : IDisposable
 
     internal KeyValueFile File => _file;
 
+    /// <summary>
+    /// Raised after a value is durable in the file (at once, or when it was waiting and the file worked again):
+    /// the key and its typed value, null for a deletion. For tools and tests that check what survives a kill.
+    /// </summary>
+    public event Action<string, object?>? WriteAcknowledged
+    {
+        add => _file.Acknowledged += value;
+        remove => _file.Acknowledged -= value;
+    }
+
     /// <summary>The store in <paramref name="dataFolder"/> under its usual name.</summary>
     public static SaveStore OpenIn(string dataFolder, IEngineLog? log = null, ILocalClock? clock = null) =>
         new(Path.Combine(dataFolder, DataFolder.SaveFileName), log, clock);
