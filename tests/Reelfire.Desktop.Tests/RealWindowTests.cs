@@ -87,4 +87,37 @@ public sealed class RealWindowTests(RealWindowFixture fixture) : IClassFixture<R
         Assert.Equal(1, r.RootElement.GetProperty("demoButtonClicks").GetInt32());
         Assert.Equal("600x1000", r.RootElement.GetProperty("screen").GetString());
     }
+
+    // A press and release that reach the window in one poll (xdotool click, a touchpad tap) still click.
+    // The START button of a 540x960 window, from the top left: green, 84..456 px across, 740..815 px down.
+    private const int StartX = 270, StartY = 775;
+
+    [DisplayFact(needsXdotool: true)]
+    public void A_quick_click_on_start_leaves_the_lobby_for_the_match()
+    {
+        string dir = RealWindowFixture.FreshFolder();
+        string shot = Path.Combine(dir, "after.png");
+        using ProgramRun run = ProgramRun.Start(fixture.Display, "--frames", "300", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
+        string? window = Xdotool.WaitForWindow(fixture.Display, run.ProcessId, TimeSpan.FromSeconds(20));
+        Assert.True(window is not null, $"no window appeared\n{run.Stdout}\n{run.Stderr}");
+        Thread.Sleep(2000); // past the opening fade, when START takes presses
+
+        Xdotool.QuickClick(fixture.Display, window!, StartX, StartY);
+        int code = run.WaitForExit(TimeSpan.FromSeconds(60));
+
+        Assert.True(code == 0, $"exit {code}\n{run.Stdout}\n{run.Stderr}");
+        Assert.True(StartGreen(PngImage.Read(shot)) < 200, "the START button is still shown: the click was lost");
+    }
+
+    private static int StartGreen(PngImage png)
+    {
+        int green = 0;
+        for (int y = 745; y < 810; y++)
+            for (int x = 100; x < 440; x++)
+            {
+                var (r, g, b) = png[x, y];
+                if (g > 180 && r < 130 && b < 130) green++;
+            }
+        return green;
+    }
 }
