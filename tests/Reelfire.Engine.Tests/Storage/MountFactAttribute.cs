@@ -14,7 +14,16 @@ public sealed class MountFactAttribute : FactAttribute
     private static string? Probe()
     {
         string folder = Path.Combine(Path.GetTempPath(), "reelfire-tests", "mount-probe-" + Guid.NewGuid().ToString("N"));
-        using ScratchMount? mount = ScratchMount.TryTmpfs(folder, 64, out string why);
+        ScratchMount? mount = ScratchMount.TryTmpfs(folder, 64, out string why);
+        mount?.Dispose();
+        try
+        {
+            Directory.Delete(folder);
+        }
+        catch (IOException)
+        {
+            // A leftover empty folder under the temp folder is harmless.
+        }
         return mount is null ? why : null;
     }
 }
