@@ -25,7 +25,7 @@ public static class GameRunner
         string dataDir = folder.Path;
         using PlatformServices services = PlatformServices.CreateDesktop(folder.Usable ? dataDir : null, AppVersion, options.Seed, options.LogLevel);
         EngineLog.Current = services.Log;
-        if (folder.Problem is not null) services.Log.Warning($"data folder {dataDir}: {folder.Problem}; playing without saving.");
+        if (folder.Problem is not null) services.Log.Warning($"data folder {dataDir}: {folder.Problem.TrimEnd('.')}; playing without saving.");
         if (options.BenchDraw) return DrawBenchmark.Run(options, services, stderr);
 
         using QuitSignals signals = QuitSignals.Register();
@@ -154,6 +154,7 @@ public static class GameRunner
         env.DevMode = options.Dev;
         AckLog? ack = options.AckLog is null ? null : AckLog.Attach(options.AckLog, env.SaveStore);
         GameContent.StartGame();
+        SaveNotice.Create();
         if (options.Autoplay is { } stages) loop.InputSource = new Autoplay.AutoplayBot(loop.InputSource, stages);
         return ack;
     }

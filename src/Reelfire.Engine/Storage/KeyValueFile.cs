@@ -244,7 +244,7 @@ internal sealed class KeyValueFile : IDisposable
         {
             if (!_readOnly && _failure is not null && !TryRecover(force: true))
             {
-                _log.Error($"Store {_path}: {_pending.Count} change(s) of this session could not be saved ({_failure}).");
+                _log.Error($"Store {_path}: {_pending.Count} change(s) of this session could not be saved ({_failure?.TrimEnd('.')}).");
             }
 
             if (_connection is not null && !_connectionReadOnly)
@@ -508,9 +508,10 @@ internal sealed class KeyValueFile : IDisposable
         if (!_reported)
         {
             _reported = true;
+            string said = reason.TrimEnd('.');
             _log.Error(_readOnly
-                ? $"Store {_path} cannot be read: {reason}"
-                : $"Store {_path}: {reason}; progress is not being saved (the file is kept, and later changes try again).");
+                ? $"Store {_path} cannot be read: {said}"
+                : $"Store {_path}: {said}; progress is not being saved (the file is kept, and later changes try again).");
         }
 
         _failure = reason;
