@@ -39,8 +39,15 @@ internal sealed class AckLog : IDisposable
             IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
             _ => value.ToString() ?? "",
         };
-        // The whole line in one write: a kill between two lines never leaves half of one.
-        _stream.Write(Encoding.UTF8.GetBytes(key + "=" + text + "\n"));
-        _stream.Flush();
+        try
+        {
+            // The whole line in one write: a kill between two lines never leaves half of one.
+            _stream.Write(Encoding.UTF8.GetBytes(key + "=" + text + "\n"));
+            _stream.Flush();
+        }
+        catch (IOException)
+        {
+            // A full disk must not stop the game over a test aid; the test then sees fewer acknowledgements.
+        }
     }
 }
