@@ -78,22 +78,16 @@ public static class GameRunner
     {
         using var host = new HeadlessHost(options.Seed, width: options.Window.Width, height: options.Window.Height, services: services);
         loop = host.Loop;
-        try
+        using var stores = new StoreCloser(host.Loop);
+        using AckLog? ack = StartScene(options, dataDir, host.Loop);
+        long frames = 0;
+        while (!host.Loop.Application.QuitRequested && !signals.Requested && (options.Frames is not { } max || frames < max))
         {
-            using AckLog? ack = StartScene(options, dataDir, host.Loop);
-            long frames = 0;
-            while (!host.Loop.Application.QuitRequested && !signals.Requested && (options.Frames is not { } max || frames < max))
-            {
-                long start = Stopwatch.GetTimestamp();
-                times.MarkAllocations();
-                host.RunFrame();
-                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                frames++;
-            }
-        }
-        finally
-        {
-            CloseStores(host.Loop);
+            long start = Stopwatch.GetTimestamp();
+            times.MarkAllocations();
+            host.RunFrame();
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            frames++;
         }
     }
 
@@ -109,37 +103,28 @@ public static class GameRunner
         using var host = new DesktopHost(hostOptions);
         loop = host.Loop;
         audio = host.HasAudioDevice;
-        try
+        using var stores = new StoreCloser(host.Loop);
+        using AckLog? ack = StartScene(options, dataDir, host.Loop);
+        long frames = 0;
+        long last = Stopwatch.GetTimestamp();
+        while (!host.ShouldClose && !signals.Requested && (options.Frames is not { } max || frames < max))
         {
-            using AckLog? ack = StartScene(options, dataDir, host.Loop);
-            long frames = 0;
-            long last = Stopwatch.GetTimestamp();
-            while (!host.ShouldClose && !signals.Requested && (options.Frames is not { } max || frames < max))
-            {
-                if (options.Screenshot is not null && options.Frames is { } n && frames == n - 1) host.Renderer.RequestScreenshot(options.Screenshot);
-                times.MarkAllocations();
-                host.RunFrame();
-                long now = Stopwatch.GetTimestamp();
-                times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
-                last = now;
-                frames++;
-            }
-            // Closed by the user or a signal before the frame limit: the last frame drawn is the one saved.
-            if (options.Screenshot is not null && (options.Frames is not { } limit || frames < limit))
-            {
-                host.Renderer.RequestScreenshot(options.Screenshot);
-                host.RunFrame();
-            }
-            _ = AudioSystem.Of(host.Loop);
+            if (options.Screenshot is not null && options.Frames is { } n && frames == n - 1) host.Renderer.RequestScreenshot(options.Screenshot);
+            times.MarkAllocations();
+            host.RunFrame();
+            long now = Stopwatch.GetTimestamp();
+            times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            last = now;
+            frames++;
         }
-        finally
+        // Closed by the user or a signal before the frame limit: the last frame drawn is the one saved.
+        if (options.Screenshot is not null && (options.Frames is not { } limit || frames < limit))
         {
-            CloseStores(host.Loop);
+            host.Renderer.RequestScreenshot(options.Screenshot);
+            host.RunFrame();
         }
+        _ = AudioSystem.Of(host.Loop);
     }
-
-    /// <summary>Closing folds the write-ahead log into the store files, so a session's last writes are in them.</summary>
-    private static void CloseStores(GameLoop loop) => GameEnvironment.Of(loop).CloseStores();
 
     /// <summary>The game, or the engine demo with <c>--demo</c>. A table error stops the start before any frame.</summary>
     private static AckLog? StartScene(RunOptions options, string dataDir, GameLoop loop)

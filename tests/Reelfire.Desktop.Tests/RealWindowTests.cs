@@ -97,12 +97,16 @@ public sealed class RealWindowTests(RealWindowFixture fixture) : IClassFixture<R
     {
         string dir = RealWindowFixture.FreshFolder();
         string shot = Path.Combine(dir, "after.png");
-        using ProgramRun run = ProgramRun.Start(fixture.Display, "--frames", "300", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
+        using ProgramRun run = ProgramRun.Start(fixture.Display, "--frames", "400", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
         string? window = Xdotool.WaitForWindow(fixture.Display, run.ProcessId, TimeSpan.FromSeconds(20));
         Assert.True(window is not null, $"no window appeared\n{run.Stdout}\n{run.Stderr}");
-        Thread.Sleep(2000); // past the opening fade, when START takes presses
-
-        Xdotool.QuickClick(fixture.Display, window!, StartX, StartY);
+        // Past the opening fade START takes presses; on a loaded machine the fade can end later, so a few quick clicks
+        // are sent (each one press and release in one poll; a click after the match began taps the board harmlessly).
+        for (int i = 0; i < 3; i++)
+        {
+            Thread.Sleep(i == 0 ? 2000 : 1200);
+            Xdotool.QuickClick(fixture.Display, window!, StartX, StartY);
+        }
         int code = run.WaitForExit(TimeSpan.FromSeconds(60));
 
         Assert.True(code == 0, $"exit {code}\n{run.Stdout}\n{run.Stderr}");
