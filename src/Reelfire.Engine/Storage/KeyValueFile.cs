@@ -60,6 +60,7 @@ internal sealed class KeyValueFile : IDisposable
     private bool _pendingClearAll;
     private bool _reported;
     private long _lastAttempt;
+    private int _failedRetries;
 
     /// <param name="readOnly">Inspection: open read-only, never create, set aside or write; <see cref="OpenError"/> tells why a file could not be read.</param>
     /// <param name="faults">Test seam: asked before each file operation ("open", "open-read", "read", "write", "delete"); a returned exception is thrown there.</param>
@@ -96,8 +97,14 @@ internal sealed class KeyValueFile : IDisposable
     /// <summary>Called after a value is durable in the file: the key and its typed value, null for a deletion.</summary>
     public Action<string, object?>? Acknowledged { get; set; }
 
-    /// <summary>How long after a failed attempt the next write tries the file again; every write when zero.</summary>
+    /// <summary>
+    /// How long after a failure the next write tries the file again; every write when zero. Each failed retry doubles
+    /// the wait (up to <see cref="MaxRetryInterval"/>): a try against a file another program holds locked can wait a
+    /// second for the lock, and a game that writes on every coin must not stall that often.
+    /// </summary>
     internal TimeSpan RetryInterval { get; set; } = TimeSpan.FromSeconds(2);
+
+    internal static readonly TimeSpan MaxRetryInterval = TimeSpan.FromSeconds(30);
 
     public bool WriteInteger(string key, StoreValueKind kind, long value) => Write(key, new StoreValue(kind, value, null));
 
@@ -399,7 +406,7 @@ internal sealed class KeyValueFile : IDisposable
             return true;
         }
 
-        if (!force && Stopwatch.GetElapsedTime(_lastAttempt) < RetryInterval)
+        if (!force && Stopwatch.GetElapsedTime(_lastAttempt) < CurrentRetryInterval())
         {
             return false;
         }
@@ -412,9 +419,11 @@ internal sealed class KeyValueFile : IDisposable
 
         if (!OpenForWriting() || !Attempt("write", "*", 0, static (self, _) => self.WritePending(), out _))
         {
+            _failedRetries++;
             return false;
         }
 
+        _failedRetries = 0;
         if (_reported)
         {
             _log.Info($"Store {_path} can be written again; this session's changes are saved.");
@@ -423,6 +432,12 @@ internal sealed class KeyValueFile : IDisposable
         _failure = null;
         _reported = false;
         return true;
+    }
+
+    private TimeSpan CurrentRetryInterval()
+    {
+        double seconds = RetryInterval.TotalSeconds * Math.Pow(2, Math.Min(_failedRetries, 16));
+        return seconds < MaxRetryInterval.TotalSeconds ? TimeSpan.FromSeconds(seconds) : MaxRetryInterval;
     }
 
     private bool WritePending()
