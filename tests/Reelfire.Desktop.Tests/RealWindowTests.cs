@@ -124,4 +124,24 @@ public sealed class RealWindowTests(RealWindowFixture fixture) : IClassFixture<R
             }
         return green;
     }
+
+    [DisplayFact(needsXdotool: true)]
+    public void Sigterm_on_a_window_run_writes_the_screenshot_and_report_and_closes_the_stores()
+    {
+        string dir = RealWindowFixture.FreshFolder();
+        string shot = Path.Combine(dir, "last.png"), report = Path.Combine(dir, "r.json"), data = Path.Combine(dir, "data");
+        using ProgramRun run = ProgramRun.Start(fixture.Display, "--screenshot", shot, "--report", report, "--data-dir", data);
+        string? window = Xdotool.WaitForWindow(fixture.Display, run.ProcessId, TimeSpan.FromSeconds(20));
+        Assert.True(window is not null, $"no window appeared\n{run.Stdout}\n{run.Stderr}");
+        Thread.Sleep(1500);
+
+        run.Signal(15);
+        int code = run.WaitForExit(RunTimeout);
+
+        Assert.True(code == 143, $"exit {code}\n{run.Stdout}\n{run.Stderr}");
+        Assert.Equal(540, PngImage.Read(shot).Width);
+        using JsonDocument r = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal("sigterm", r.RootElement.GetProperty("endedBy").GetString());
+        Assert.Empty(Directory.GetFiles(data, "*-wal"));
+    }
 }
