@@ -14,7 +14,8 @@ public static class StoreReader
     /// </summary>
     public static bool TryReadAll(string filePath, out IReadOnlyList<StoreEntry> entries, out string? error)
     {
-        using var file = new KeyValueFile(filePath, new MemoryLog(), new FakeLocalClock(), readOnly: true);
+        // A silent log: the caller reports the one error itself, in its own words.
+        using var file = new KeyValueFile(filePath, new MemoryLog(), clock: null, readOnly: true);
         List<StoreEntry> rows = file.ReadAll();
         error = file.OpenError ?? file.FailureReason;
         entries = error is null ? rows : [];
