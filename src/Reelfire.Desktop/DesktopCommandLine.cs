@@ -65,11 +65,13 @@ public static class DesktopCommandLine
         };
         var printSave = new Option<bool>("--print-save") { Description = "Print the save store as one JSON object (key to value) and exit." };
         var printPrefs = new Option<bool>("--print-prefs") { Description = "Print the preference store as one JSON object (key to value) and exit." };
+        var ackLog = new Option<string?>("--ack-log") { Hidden = true, Description = "Append each save-store write to FILE once it is durable (for kill tests).", HelpName = "FILE" };
 
         var root = new RootCommand("Reelfire: merge guns on a board, then run, gun and shoot through the stage.")
         {
             dataDir, seed, window, headless, frames, screenshot, report, logLevel, benchDraw, demo, gallery, dev, autoplay, printSave, printPrefs,
         };
+        root.Options.Add(ackLog);
         RunOptions? result = null;
         root.SetAction(p =>
         {
@@ -92,6 +94,7 @@ public static class DesktopCommandLine
                 Autoplay = p.GetValue(autoplay),
                 PrintSave = p.GetValue(printSave),
                 PrintPrefs = p.GetValue(printPrefs),
+                AckLog = p.GetValue(ackLog),
             };
             return 0;
         });

@@ -17,30 +17,26 @@ public static class GameRunner
 
     public static int Run(RunOptions options, TextWriter stderr)
     {
-        string dataDir;
-        try
-        {
-            dataDir = DataFolder.EnsureExists(DataFolder.Resolve(options.DataDir));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            stderr.WriteLine($"reelfire: cannot use the data folder: {ex.Message}");
-            return FatalExitCode;
-        }
-        using PlatformServices services = PlatformServices.CreateDesktop(dataDir, AppVersion, options.Seed, options.LogLevel);
-        EngineLog.Current = services.Log;
-        if (options.BenchDraw) return DrawBenchmark.Run(options, services, stderr);
-        if (options.PrintSave) return StoreDump.PrintSave(dataDir, Console.Out, services.Log);
-        if (options.PrintPrefs) return StoreDump.PrintPrefs(dataDir, Console.Out, services.Log);
+        // Inspection comes before anything that could create or lock a file in the folder it inspects.
+        if (options.PrintSave || options.PrintPrefs) return Inspect(options, stderr);
 
+        using DataFolderSetup? folder = DataFolderSetup.Open(options.DataDir, stderr);
+        if (folder is null) return DataFolderSetup.InUseExitCode;
+        string dataDir = folder.Path;
+        using PlatformServices services = PlatformServices.CreateDesktop(folder.Usable ? dataDir : null, AppVersion, options.Seed, options.LogLevel);
+        EngineLog.Current = services.Log;
+        if (folder.Problem is not null) services.Log.Warning($"data folder {dataDir}: {folder.Problem.TrimEnd('.')}; playing without saving.");
+        if (options.BenchDraw) return DrawBenchmark.Run(options, services, stderr);
+
+        using QuitSignals signals = QuitSignals.Register();
         var times = new FrameTimes();
         GameLoop? loop = null;
         bool audio = false;
         string? fatal = null;
         try
         {
-            if (options.Headless) RunHeadless(options, dataDir, services, times, out loop);
-            else RunWindow(options, dataDir, services, times, out loop, out audio);
+            if (options.Headless) RunHeadless(options, dataDir, services, times, signals, out loop);
+            else RunWindow(options, dataDir, services, times, signals, out loop, out audio);
         }
         catch (TableLoadException ex)
         {
@@ -54,19 +50,38 @@ public static class GameRunner
             // One line, through the log so that the log file has it too.
             services.Log.Error("fatal: " + fatal);
         }
-        if (options.Report is not null) WriteReport(options, dataDir, times, loop, audio, fatal, stderr);
-        return fatal is null ? 0 : FatalExitCode;
+        string endedBy = fatal is not null ? "fatal" : signals.Name ?? "normal";
+        if (signals.Name is not null) services.Log.Info($"quit on {signals.Name.ToUpperInvariant()}: stores closed.");
+        if (options.Report is not null) WriteReport(options, dataDir, times, loop, audio, fatal, endedBy, stderr);
+        return fatal is not null ? FatalExitCode : signals.ExitCode ?? 0;
+    }
+
+    /// <summary>--print-save / --print-prefs: read-only, console log only, no lock (the game may be running).</summary>
+    private static int Inspect(RunOptions options, TextWriter stderr)
+    {
+        string dataDir;
+        try
+        {
+            dataDir = DataFolder.Resolve(options.DataDir);
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            stderr.WriteLine($"reelfire: cannot use the data folder: {ex.Message}");
+            return FatalExitCode;
+        }
+        return options.PrintSave ? StoreDump.PrintSave(dataDir, Console.Out, stderr) : StoreDump.PrintPrefs(dataDir, Console.Out, stderr);
     }
 
     private static string AppVersion => typeof(GameRunner).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
-    private static void RunHeadless(RunOptions options, string dataDir, PlatformServices services, FrameTimes times, out GameLoop? loop)
+    private static void RunHeadless(RunOptions options, string dataDir, PlatformServices services, FrameTimes times, QuitSignals signals, out GameLoop? loop)
     {
         using var host = new HeadlessHost(options.Seed, width: options.Window.Width, height: options.Window.Height, services: services);
         loop = host.Loop;
-        StartScene(options, dataDir, host.Loop);
+        using var stores = new StoreCloser(host.Loop);
+        using AckLog? ack = StartScene(options, dataDir, host.Loop);
         long frames = 0;
-        while (!host.Loop.Application.QuitRequested && (options.Frames is not { } max || frames < max))
+        while (!host.Loop.Application.QuitRequested && !signals.Requested && (options.Frames is not { } max || frames < max))
         {
             long start = Stopwatch.GetTimestamp();
             times.MarkAllocations();
@@ -76,7 +91,7 @@ public static class GameRunner
         }
     }
 
-    private static void RunWindow(RunOptions options, string dataDir, PlatformServices services, FrameTimes times, out GameLoop? loop, out bool audio)
+    private static void RunWindow(RunOptions options, string dataDir, PlatformServices services, FrameTimes times, QuitSignals signals, out GameLoop? loop, out bool audio)
     {
         var hostOptions = new DesktopHostOptions
         {
@@ -88,10 +103,11 @@ public static class GameRunner
         using var host = new DesktopHost(hostOptions);
         loop = host.Loop;
         audio = host.HasAudioDevice;
-        StartScene(options, dataDir, host.Loop);
+        using var stores = new StoreCloser(host.Loop);
+        using AckLog? ack = StartScene(options, dataDir, host.Loop);
         long frames = 0;
         long last = Stopwatch.GetTimestamp();
-        while (!host.ShouldClose && (options.Frames is not { } max || frames < max))
+        while (!host.ShouldClose && !signals.Requested && (options.Frames is not { } max || frames < max))
         {
             if (options.Screenshot is not null && options.Frames is { } n && frames == n - 1) host.Renderer.RequestScreenshot(options.Screenshot);
             times.MarkAllocations();
@@ -101,8 +117,8 @@ public static class GameRunner
             last = now;
             frames++;
         }
-        // Closed by the user (or no frame limit): the last frame drawn is the one saved.
-        if (options.Screenshot is not null && options.Frames is null)
+        // Closed by the user or a signal before the frame limit: the last frame drawn is the one saved.
+        if (options.Screenshot is not null && (options.Frames is not { } limit || frames < limit))
         {
             host.Renderer.RequestScreenshot(options.Screenshot);
             host.RunFrame();
@@ -111,12 +127,12 @@ public static class GameRunner
     }
 
     /// <summary>The game, or the engine demo with <c>--demo</c>. A table error stops the start before any frame.</summary>
-    private static void StartScene(RunOptions options, string dataDir, GameLoop loop)
+    private static AckLog? StartScene(RunOptions options, string dataDir, GameLoop loop)
     {
         if (options.Demo)
         {
             DemoScene.Build(loop);
-            return;
+            return null;
         }
         if (options.Gallery is not null)
         {
@@ -126,11 +142,14 @@ public static class GameRunner
         GameEnvironment env = GameEnvironment.Current;
         env.DataFolder = dataDir;
         env.DevMode = options.Dev;
+        AckLog? ack = options.AckLog is null ? null : AckLog.Attach(options.AckLog, env.SaveStore);
         GameContent.StartGame();
+        SaveNotice.Create();
         if (options.Autoplay is { } stages) loop.InputSource = new Autoplay.AutoplayBot(loop.InputSource, stages);
+        return ack;
     }
 
-    private static void WriteReport(RunOptions options, string dataDir, FrameTimes times, GameLoop? loop, bool audio, string? fatal, TextWriter stderr)
+    private static void WriteReport(RunOptions options, string dataDir, FrameTimes times, GameLoop? loop, bool audio, string? fatal, string endedBy, TextWriter stderr)
     {
         var messages = new List<string>();
         if (loop is not null)
@@ -149,7 +168,7 @@ public static class GameRunner
             Screen = loop is null ? null : $"{loop.Screen.Width}x{loop.Screen.Height}",
             DataDir = dataDir,
             Seed = options.Seed,
-            Fields = loop is null ? new Dictionary<string, object?>() : ReportFields.Of(loop).Values,
+            Fields = WithEnd(loop is null ? null : ReportFields.Of(loop).Values, endedBy),
         };
         try
         {
@@ -159,5 +178,13 @@ public static class GameRunner
         {
             stderr.WriteLine($"reelfire: cannot write the report: {ex.Message}");
         }
+    }
+
+    /// <summary>How the run ended ("normal", "fatal", "sigint", "sigterm", "sighup"), beside the game's fields.</summary>
+    private static Dictionary<string, object?> WithEnd(IReadOnlyDictionary<string, object?>? fields, string endedBy)
+    {
+        var all = fields is null ? new Dictionary<string, object?>() : new Dictionary<string, object?>(fields);
+        all["endedBy"] = endedBy;
+        return all;
     }
 }

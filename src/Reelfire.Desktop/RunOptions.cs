@@ -45,4 +45,7 @@ public sealed record RunOptions
 
     /// <summary>Prints the preference store as one JSON object and exits.</summary>
     public bool PrintPrefs { get; init; }
+
+    /// <summary>File that every durable save-store write is appended to (kill tests); null for none.</summary>
+    public string? AckLog { get; init; }
 }

@@ -1,23 +1,31 @@
 using System.Text.Json;
-using Reelfire.Engine.Platform;
 using Reelfire.Engine.Storage;
 
 namespace Reelfire.Desktop;
 
-/// <summary>Prints a store as one JSON object (key to typed value) for players and support; never changes it.</summary>
+/// <summary>
+/// Prints a store as one JSON object (key to typed value) for players and support. It only inspects: the store is
+/// opened read-only and no file is created, moved or changed; an unreadable store is reported on standard error
+/// with exit code 1.
+/// </summary>
 public static class StoreDump
 {
-    public static int PrintSave(string dataDir, TextWriter stdout, IEngineLog log)
-    {
-        using SaveStore store = SaveStore.OpenIn(dataDir, log);
-        Write(store.ReadAll(), stdout);
-        return 0;
-    }
+    public const int UnreadableExitCode = 1;
 
-    public static int PrintPrefs(string dataDir, TextWriter stdout, IEngineLog log)
+    public static int PrintSave(string dataDir, TextWriter stdout, TextWriter stderr) =>
+        Print(Path.Combine(dataDir, DataFolder.SaveFileName), "save store", stdout, stderr);
+
+    public static int PrintPrefs(string dataDir, TextWriter stdout, TextWriter stderr) =>
+        Print(Path.Combine(dataDir, DataFolder.PreferencesFileName), "preference store", stdout, stderr);
+
+    private static int Print(string path, string what, TextWriter stdout, TextWriter stderr)
     {
-        using PreferenceStore store = PreferenceStore.OpenIn(dataDir, log);
-        Write(store.ReadAll(), stdout);
+        if (!StoreReader.TryReadAll(path, out IReadOnlyList<StoreEntry> entries, out string? error))
+        {
+            stderr.WriteLine($"reelfire: cannot read the {what} {path}: {error}");
+            return UnreadableExitCode;
+        }
+        Write(entries, stdout);
         return 0;
     }
 

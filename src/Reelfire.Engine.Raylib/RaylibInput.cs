@@ -9,28 +9,79 @@ namespace Reelfire.Engine.Raylib;
 /// Turns raylib's polled mouse and keyboard state into the loop's input events. raylib polls in EndDrawing, so
 /// this frame's events are what happened during the previous frame. Positions become pixels from the lower left.
 /// </summary>
+/// <remarks>
+/// raylib 5.5 keeps only the button's state at each poll, so a press and its release within one poll never show
+/// as pressed or released. On X11 the server's own raw button events (<see cref="X11RawButtons"/>) still show such
+/// a click, and it is replayed as a press and a release at the pointer, after raylib's own events of the frame.
+/// </remarks>
 internal sealed class RaylibInput : IInputSource
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] s_keys = BuildKeyMap();
+    private readonly Action<bool> _onRawButton;
     private Vector2 _last = new(float.NaN);
+    private X11RawButtons? _raw;
+    private bool _rawTried;
+    private bool _rawPressUnseen;
+    private bool _pressedThisPoll;
+    private int _lostClicks;
+
+    public RaylibInput() => _onRawButton = OnRawButton;
 
     public void Poll(InputState state)
     {
         Vector2 m = GetMousePosition();
         var p = new Vector2(m.X, GetScreenHeight() - m.Y);
-        // A press and a release in one poll are impossible in raylib 5.5 (it keeps the last state), so the order
-        // press, move, release covers every case.
-        if (IsMouseButtonPressed(MouseButton.Left)) state.Apply(InputEvent.Down(p));
+        bool pressed = IsMouseButtonPressed(MouseButton.Left);
+        CountLostClicks(pressed);
+
+        // raylib itself never reports a press and a release in one poll, so the order press, move, release covers
+        // what it reports; clicks it lost come after.
+        if (pressed) state.Apply(InputEvent.Down(p));
         else if (p != _last) state.Apply(InputEvent.Move(p));
         if (IsMouseButtonReleased(MouseButton.Left)) state.Apply(InputEvent.Up(p));
         else if (state.PointerHeld && !IsMouseButtonDown(MouseButton.Left)) state.Apply(InputEvent.Up(p)); // released outside the window
         _last = p;
+
+        // Raw events come from every window: only a click with the cursor over ours is ours.
+        for (; _lostClicks > 0 && !state.PointerHeld && IsCursorOnScreen(); _lostClicks--)
+        {
+            state.Apply(InputEvent.Down(p));
+            state.Apply(InputEvent.Up(p));
+        }
 
         for (int i = 0; i < s_keys.Length; i++)
         {
             (Key key, KeyboardKey rk) = s_keys[i];
             if (IsKeyPressed(rk)) state.Apply(InputEvent.KeyDown(key));
             if (IsKeyReleased(rk)) state.Apply(InputEvent.KeyUp(key));
+        }
+    }
+
+    // A raw press raylib has not reported yet, then its release with still no report: raylib lost that click.
+    private void CountLostClicks(bool pressed)
+    {
+        if (!_rawTried)
+        {
+            _rawTried = true;
+            // One display connection for the program's life; the process's end closes it.
+            _raw = X11RawButtons.TryOpen();
+        }
+        _lostClicks = 0;
+        _pressedThisPoll = pressed;
+        _raw?.Drain(_onRawButton);
+        if (pressed) _rawPressUnseen = false;
+    }
+
+    private void OnRawButton(bool press)
+    {
+        if (press)
+        {
+            _rawPressUnseen = true;
+        }
+        else if (_rawPressUnseen)
+        {
+            _rawPressUnseen = false;
+            if (!_pressedThisPoll) _lostClicks++;
         }
     }
 

@@ -50,7 +50,10 @@ internal sealed class ProgramRun : IDisposable
         }
     }
 
-    public static ProgramRun Start(string? display, params string[] args)
+    public static ProgramRun Start(string? display, params string[] args) => Start(display, null, args);
+
+    /// <summary>Starts the program with <paramref name="environment"/> changes (a null value removes the variable).</summary>
+    public static ProgramRun Start(string? display, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         string program = ProgramPath;
         var psi = new ProcessStartInfo("dotnet")
@@ -64,6 +67,11 @@ internal sealed class ProgramRun : IDisposable
         foreach (string a in args) psi.ArgumentList.Add(a);
         if (display is not null) psi.Environment["DISPLAY"] = display;
         else psi.Environment.Remove("DISPLAY");
+        foreach ((string name, string? value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) psi.Environment.Remove(name);
+            else psi.Environment[name] = value;
+        }
         return new ProgramRun(Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start."));
     }
 
@@ -85,6 +93,17 @@ internal sealed class ProgramRun : IDisposable
         int code = run.WaitForExit(timeout);
         return (code, run.Stdout, run.Stderr);
     }
+
+    /// <summary>Sends a POSIX signal (SIGTERM 15, SIGINT 2, SIGHUP 1, SIGKILL 9) to the program.</summary>
+    public void Signal(int signal)
+    {
+        if (Kill(_process.Id, signal) != 0) throw new InvalidOperationException($"kill({_process.Id}, {signal}) failed.");
+    }
+
+    public bool HasExited => _process.HasExited;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
 
     public void Dispose()
     {

@@ -87,4 +87,61 @@ public sealed class RealWindowTests(RealWindowFixture fixture) : IClassFixture<R
         Assert.Equal(1, r.RootElement.GetProperty("demoButtonClicks").GetInt32());
         Assert.Equal("600x1000", r.RootElement.GetProperty("screen").GetString());
     }
+
+    // A press and release that reach the window in one poll (xdotool click, a touchpad tap) still click.
+    // The START button of a 540x960 window, from the top left: green, 84..456 px across, 740..815 px down.
+    private const int StartX = 270, StartY = 775;
+
+    [DisplayFact(needsXdotool: true)]
+    public void A_quick_click_on_start_leaves_the_lobby_for_the_match()
+    {
+        string dir = RealWindowFixture.FreshFolder();
+        string shot = Path.Combine(dir, "after.png");
+        using ProgramRun run = ProgramRun.Start(fixture.Display, "--frames", "400", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
+        string? window = Xdotool.WaitForWindow(fixture.Display, run.ProcessId, TimeSpan.FromSeconds(20));
+        Assert.True(window is not null, $"no window appeared\n{run.Stdout}\n{run.Stderr}");
+        // Past the opening fade START takes presses; on a loaded machine the fade can end later, so a few quick clicks
+        // are sent (each one press and release in one poll; a click after the match began taps the board harmlessly).
+        for (int i = 0; i < 3; i++)
+        {
+            Thread.Sleep(i == 0 ? 2000 : 1200);
+            Xdotool.QuickClick(fixture.Display, window!, StartX, StartY);
+        }
+        int code = run.WaitForExit(TimeSpan.FromSeconds(60));
+
+        Assert.True(code == 0, $"exit {code}\n{run.Stdout}\n{run.Stderr}");
+        Assert.True(StartGreen(PngImage.Read(shot)) < 200, "the START button is still shown: the click was lost");
+    }
+
+    private static int StartGreen(PngImage png)
+    {
+        int green = 0;
+        for (int y = 745; y < 810; y++)
+            for (int x = 100; x < 440; x++)
+            {
+                var (r, g, b) = png[x, y];
+                if (g > 180 && r < 130 && b < 130) green++;
+            }
+        return green;
+    }
+
+    [DisplayFact(needsXdotool: true)]
+    public void Sigterm_on_a_window_run_writes_the_screenshot_and_report_and_closes_the_stores()
+    {
+        string dir = RealWindowFixture.FreshFolder();
+        string shot = Path.Combine(dir, "last.png"), report = Path.Combine(dir, "r.json"), data = Path.Combine(dir, "data");
+        using ProgramRun run = ProgramRun.Start(fixture.Display, "--screenshot", shot, "--report", report, "--data-dir", data);
+        string? window = Xdotool.WaitForWindow(fixture.Display, run.ProcessId, TimeSpan.FromSeconds(20));
+        Assert.True(window is not null, $"no window appeared\n{run.Stdout}\n{run.Stderr}");
+        Thread.Sleep(1500);
+
+        run.Signal(15);
+        int code = run.WaitForExit(RunTimeout);
+
+        Assert.True(code == 143, $"exit {code}\n{run.Stdout}\n{run.Stderr}");
+        Assert.Equal(540, PngImage.Read(shot).Width);
+        using JsonDocument r = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal("sigterm", r.RootElement.GetProperty("endedBy").GetString());
+        Assert.Empty(Directory.GetFiles(data, "*-wal"));
+    }
 }

@@ -31,8 +31,8 @@ internal static class Xdotool
     }
 
     /// <summary>
-    /// A real click at window pixel (x, y from the top left): press and release with a pause between, because
-    /// raylib polls once a frame and would miss a press and release that land in one poll.
+    /// A real click at window pixel (x, y from the top left): press and release with a pause between, as a finger
+    /// gives them; <see cref="QuickClick"/> is the one where both land in one poll.
     /// </summary>
     public static void Click(string display, string window, int x, int y)
     {
@@ -41,5 +41,13 @@ internal static class Xdotool
         Run(display, "mousedown", "1");
         Thread.Sleep(50);
         Run(display, "mouseup", "1");
+    }
+
+    /// <summary>A click as quick as a touchpad tap: press and release in one xdotool call, so they land in one poll.</summary>
+    public static void QuickClick(string display, string window, int x, int y)
+    {
+        Run(display, "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Thread.Sleep(200);
+        Run(display, "click", "1");
     }
 }

@@ -11,6 +11,7 @@ public sealed class InputState
     private readonly bool[] _keysHeld = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] _keysDown = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] _keysUp = new bool[Enum.GetValues<Key>().Length];
+    private readonly List<InputEvent> _pointerEvents = new(8);
     private Vector2 _frameStartPosition;
 
     public bool PointerDown { get; private set; }
@@ -27,6 +28,14 @@ public sealed class InputState
     /// <summary>Where the current (or last) press began.</summary>
     public Vector2 PressPosition { get; private set; }
 
+    /// <summary>
+    /// This frame's pointer events in the order they came. A quick click brings its press and release in one
+    /// frame, and a release can be followed by a new press; the flags above cannot tell those orders apart.
+    /// </summary>
+    public int PointerEventCount => _pointerEvents.Count;
+
+    public InputEvent GetPointerEvent(int index) => _pointerEvents[index];
+
     public bool GetKeyDown(Key key) => _keysDown[(int)key];
 
     public bool GetKey(Key key) => _keysHeld[(int)key];
@@ -39,12 +48,14 @@ public sealed class InputState
         PointerDown = false;
         PointerUp = false;
         _frameStartPosition = PointerPosition;
+        _pointerEvents.Clear();
         Array.Clear(_keysDown);
         Array.Clear(_keysUp);
     }
 
     public void Apply(in InputEvent e)
     {
+        if (e.Kind is InputEventKind.PointerDown or InputEventKind.PointerMove or InputEventKind.PointerUp) _pointerEvents.Add(e);
         switch (e.Kind)
         {
             case InputEventKind.PointerDown:

@@ -62,14 +62,7 @@ public sealed class DesktopLog : IEngineLog, IDisposable
 
         lock (_gate)
         {
-            try
-            {
-                (level == LogLevel.Info ? _out : _err).WriteLine($"[{tag}] {message}");
-            }
-            catch (IOException)
-            {
-                // A closed console (e.g. a broken pipe) must not take the game down.
-            }
+            WriteConsole(level == LogLevel.Info ? _out : _err, $"[{tag}] {message}");
 
             if (_file is not null)
             {
@@ -78,11 +71,11 @@ public sealed class DesktopLog : IEngineLog, IDisposable
                     string stamp = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
                     _file.WriteLine($"{stamp} [{tag}] {message}");
                 }
-                catch (IOException)
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
                 {
-                    // Disk full or file gone: stop writing the file, keep the console.
-                    _file.Dispose();
-                    _file = null;
+                    // Disk full or file gone: stop writing the file, keep the console, and say so there once.
+                    DropFile();
+                    WriteConsole(_err, $"[warn] log file {LogFilePath} can no longer be written ({ex.Message}); logging to the console only.");
                 }
             }
         }
@@ -98,8 +91,47 @@ public sealed class DesktopLog : IEngineLog, IDisposable
     {
         lock (_gate)
         {
-            _file?.Dispose();
-            _file = null;
+            DropFile();
+        }
+    }
+
+    private static void WriteConsole(TextWriter writer, string line)
+    {
+        try
+        {
+            writer.WriteLine(line);
+        }
+        catch (Exception ex) when (ex is IOException or ObjectDisposedException)
+        {
+            // A closed console (e.g. a broken pipe) must not take the game down.
+        }
+    }
+
+    // Closing a writer flushes what it still buffers, and on a full disk that flush fails again: the file is let go
+    // whatever its close says, so no later line touches a half-disposed writer.
+    private void DropFile()
+    {
+        StreamWriter? file = _file;
+        _file = null;
+        if (file is null)
+        {
+            return;
+        }
+
+        try
+        {
+            file.Dispose();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            try
+            {
+                file.BaseStream.Dispose();
+            }
+            catch (Exception inner) when (inner is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                // The handle is gone either way.
+            }
         }
     }
 }

@@ -13,9 +13,17 @@ public sealed class PreferenceStore : IDisposable
     public PreferenceStore(string filePath, IEngineLog? log = null, ILocalClock? clock = null) =>
         _file = new KeyValueFile(filePath, log, clock);
 
+    /// <summary>A store over a prepared file (tests inject faults this way).</summary>
+    internal PreferenceStore(KeyValueFile file) => _file = file;
+
     public string FilePath => _file.FilePath;
 
     public bool IsInMemoryFallback => _file.IsInMemoryFallback;
+
+    /// <summary>Why changes are not reaching the file right now, or null while they are.</summary>
+    public string? FailureReason => _file.FailureReason;
+
+    internal KeyValueFile File => _file;
 
     public static PreferenceStore OpenIn(string dataFolder, IEngineLog? log = null, ILocalClock? clock = null) =>
         new(Path.Combine(dataFolder, DataFolder.PreferencesFileName), log, clock);
@@ -48,14 +56,10 @@ public sealed class PreferenceStore : IDisposable
     public bool DeleteAll() => _file.DeleteAllRows();
 
     /// <summary>
-    /// Kept for callers written against flush-on-demand stores. Every set is already durable when it
-    /// returns, so there is nothing left to write.
+    /// Every set is already durable when it returns; a flush only tries again to write what waits in memory
+    /// while the file could not be written.
     /// </summary>
-#pragma warning disable CA1822 // Part of the store's contract; an instance method by design.
-    public void Flush()
-#pragma warning restore CA1822
-    {
-    }
+    public void Flush() => _file.RetryNow();
 
     public IReadOnlyList<StoreEntry> ReadAll() => _file.ReadAll();
 

@@ -16,10 +16,31 @@ public sealed class SaveStore : IDisposable
     public SaveStore(string filePath, IEngineLog? log = null, ILocalClock? clock = null) =>
         _file = new KeyValueFile(filePath, log, clock);
 
+    /// <summary>A store over a prepared file (tests inject faults this way).</summary>
+    internal SaveStore(KeyValueFile file) => _file = file;
+
     public string FilePath => _file.FilePath;
 
-    /// <summary>True when the file could not be used at all and values live only in memory this session.</summary>
+    /// <summary>
+    /// True while changes live only in memory because the file cannot be written (a lock, a full disk, a read-only
+    /// file). The file is kept; later saves try again and write this session's values once it works.
+    /// </summary>
     public bool IsInMemoryFallback => _file.IsInMemoryFallback;
+
+    /// <summary>Why changes are not reaching the file right now, or null while they are.</summary>
+    public string? FailureReason => _file.FailureReason;
+
+    internal KeyValueFile File => _file;
+
+    /// <summary>
+    /// Raised after a value is durable in the file (at once, or when it was waiting and the file worked again):
+    /// the key and its typed value, null for a deletion. For tools and tests that check what survives a kill.
+    /// </summary>
+    public event Action<string, object?>? WriteAcknowledged
+    {
+        add => _file.Acknowledged += value;
+        remove => _file.Acknowledged -= value;
+    }
 
     /// <summary>The store in <paramref name="dataFolder"/> under its usual name.</summary>
     public static SaveStore OpenIn(string dataFolder, IEngineLog? log = null, ILocalClock? clock = null) =>

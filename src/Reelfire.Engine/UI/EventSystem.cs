@@ -17,6 +17,8 @@ namespace Reelfire.Engine.UI;
 ///   frame's movement), to the nearest drag handler of the pressed object;</item>
 /// <item>release: pointer up to the pressed object, click when the release is over the same click handler, end drag.</item>
 /// </list>
+/// Presses and releases are taken from the frame's pointer events in their order, each at its own position, so a
+/// press and release in one frame click (and tap a board gun) and a release followed by a new press stay apart.
 /// A drag handled by another object than the pressed one cancels the click once the pointer moved more than
 /// <see cref="DragThreshold"/> pixels. Only the current event system (the first enabled one of the loop) acts.
 /// </summary>
@@ -118,21 +120,50 @@ public sealed class EventSystem : Behaviour
         InputState input = loop.Input;
         CanvasRegistry registry = CanvasRegistry.Of(loop);
         registry.Refresh();
+        _data.Delta = input.PointerDelta;
+
+        // Presses and releases in the order they came, each at its own position: a quick click (a tap, xdotool)
+        // brings both in one frame and must still click, and a release followed by a new press must not be taken
+        // for the press being let go at once.
+        bool pressedThisFrame = false;
+        for (int i = 0; i < input.PointerEventCount; i++)
+        {
+            InputEvent e = input.GetPointerEvent(i);
+            if (e.Kind == InputEventKind.PointerDown && !_pressActive)
+            {
+                RaycastResult hit = HitAt(registry, e.Position);
+                UpdateHover(AliveOrNull(hit.GameObject));
+                Press(hit, e.Position);
+                pressedThisFrame = true;
+            }
+            else if (e.Kind == InputEventKind.PointerUp && _pressActive)
+            {
+                RaycastResult hit = HitAt(registry, e.Position);
+                UpdateHover(AliveOrNull(hit.GameObject));
+                Release(loop, hit);
+            }
+        }
 
         Vector2 pos = input.PointerPosition;
-        _overUI = registry.RaycastUI(pos, out RaycastResult hit);
-        if (!_overUI && (input.PointerDown || input.PointerHeld || input.PointerUp))
+        _overUI = registry.RaycastUI(pos, out RaycastResult current);
+        if (!_overUI && (input.PointerHeld || input.PointerEventCount > 0))
         {
-            if (!_worldRaycaster.Raycast(pos, out hit)) hit = default;
+            if (!_worldRaycaster.Raycast(pos, out current)) current = default;
         }
         _data.Position = pos;
-        _data.Delta = input.PointerDelta;
-        _data.PointerCurrentRaycast = hit;
+        _data.PointerCurrentRaycast = current;
+        UpdateHover(AliveOrNull(current.GameObject));
+        if (input.PointerHeld && _pressActive && !pressedThisFrame) Held();
+    }
 
-        UpdateHover(AliveOrNull(hit.GameObject));
-        if (input.PointerDown) Press(loop, hit);
-        else if (input.PointerHeld && _pressActive) Held();
-        if (input.PointerUp && _pressActive) Release(loop, hit);
+    // The UI element under the point, else the world object; sets the event data's position and current raycast.
+    private RaycastResult HitAt(CanvasRegistry registry, Vector2 position)
+    {
+        _overUI = registry.RaycastUI(position, out RaycastResult hit);
+        if (!_overUI && !_worldRaycaster.Raycast(position, out hit)) hit = default;
+        _data.Position = position;
+        _data.PointerCurrentRaycast = hit;
+        return hit;
     }
 
     private void UpdateHover(GameObject? now)
@@ -148,11 +179,11 @@ public sealed class EventSystem : Behaviour
         if (enterTarget is not null) Send(enterTarget, s_enter);
     }
 
-    private void Press(GameLoop loop, RaycastResult hit)
+    private void Press(RaycastResult hit, Vector2 position)
     {
         GameObject? target = AliveOrNull(hit.GameObject);
         _pressActive = true;
-        _data.PressPosition = loop.Input.PressPosition;
+        _data.PressPosition = position;
         _data.PointerPressRaycast = hit;
         _data.EligibleForClick = true;
         _data.Dragging = false;

@@ -15,7 +15,9 @@ public sealed class GameEnvironment
 
     private GameEnvironment(GameLoop loop) => Loop = loop;
 
-    public static GameEnvironment Current => GameLoop.Current.GetFeature(static loop => new GameEnvironment(loop));
+    public static GameEnvironment Current => Of(GameLoop.Current);
+
+    public static GameEnvironment Of(GameLoop loop) => loop.GetFeature(static l => new GameEnvironment(l));
 
     public GameLoop Loop { get; }
 
@@ -36,6 +38,14 @@ public sealed class GameEnvironment
         _preferenceStore = preferenceStore;
     }
 
+    /// <summary>
+    /// True while either store keeps changes only in memory (a lock, a full disk, a read-only file): the main screen
+    /// shows a small "progress is not being saved" notice while it holds. Cheap enough to read every frame.
+    /// </summary>
+    public bool ProgressNotSaved =>
+        (_saveStore?.IsInMemoryFallback ?? false) || (_preferenceStore?.IsInMemoryFallback ?? false);
+
+    /// <summary>Closes both stores: what waits in memory gets a last try, and the write-ahead log is folded into the files.</summary>
     public void CloseStores()
     {
         _saveStore?.Dispose();

@@ -54,6 +54,28 @@ public sealed class DesktopLogTests
     }
 
     [Fact]
+    public void A_log_file_on_a_full_disk_degrades_to_the_console_without_throwing()
+    {
+        // /dev/full takes the open and fails every write with "No space left on device", as a full disk does.
+        if (!File.Exists("/dev/full")) return;
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        using (var log = new DesktopLog("/dev/full", LogLevel.Info, stdout, stderr))
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                log.Info("line " + i);
+                log.Error("error " + i);
+            }
+        }
+
+        Assert.Contains("line 2", stdout.ToString(), StringComparison.Ordinal);
+        Assert.Contains("error 2", stderr.ToString(), StringComparison.Ordinal);
+        Assert.Single(stderr.ToString().Split('\n'), l => l.Contains("can no longer be written", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Ambient_log_can_be_swapped_and_memory_log_filters_by_level()
     {
         IEngineLog previous = EngineLog.Current;

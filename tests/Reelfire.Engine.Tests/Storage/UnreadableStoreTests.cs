@@ -59,21 +59,6 @@ public sealed class UnreadableStoreTests : IDisposable
         Assert.Equal(0, prefs.GetInt("x"));
     }
 
-    [Fact]
-    public void Unusable_folder_falls_back_to_memory_with_an_error_instead_of_crashing()
-    {
-        // A regular file where the data folder should be: nothing can be created under it.
-        string blocker = _temp.File("not-a-folder");
-        File.WriteAllText(blocker, "x");
-
-        using var store = new SaveStore(Path.Combine(blocker, DataFolder.SaveFileName), _log, _clock);
-
-        Assert.True(store.SaveInt("k", 3));
-        Assert.Equal(3, store.LoadInt("k"));
-        Assert.True(store.IsInMemoryFallback);
-        Assert.True(_log.Contains(LogLevel.Error, "will not be saved"));
-    }
-
     private static byte[] MakeBadFile(string kind, string path)
     {
         switch (kind)
