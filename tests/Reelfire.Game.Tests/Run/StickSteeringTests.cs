@@ -175,4 +175,31 @@ public sealed class StickSteeringTests
         rig.HoldAt(s_press + new Vector2(200f, 0f), frames: 5);
         Assert.Equal(SteeringRig.Start, rig.Position);
     }
+
+    [Theory]
+    [InlineData(JoyStickMethod.Fixed, false)]
+    [InlineData(JoyStickMethod.Follow, false)]
+    [InlineData(JoyStickMethod.SlowFollow, false)]
+    [InlineData(JoyStickMethod.RunningGame, true)]
+    public void A_press_on_a_button_shows_no_stick_and_its_drag_is_ignored_but_it_still_starts_the_run(JoyStickMethod method, bool runs)
+    {
+        using var rig = Rig(method, j => { j.XBound = 4.5f; j.X_Sensitivity = 9f; j.X_Acceletor = 12f; });
+        new Reelfire.Engine.Core.GameObject("EventSystem").AddComponent<EventSystem>();
+        var canvasObject = new Reelfire.Engine.Core.GameObject("Screen");
+        Canvas canvas = UiBuild.RootCanvas(canvasObject, sortingOrder: 0);
+        UiBuild.Button("Settings", canvas.Transform, "S", UiBuild.Center, Vector2.Zero, new Vector2(400f, 400f), Reelfire.Engine.Core.Color.White);
+        rig.Host.RunFrames(40); // past the scene transition's opening fade, which takes the pointer while it shows
+        int ups = 0;
+        rig.Joystick.AddUpEvent(() => ups++);
+
+        var centre = new Vector2(270f, 480f);
+        rig.Press(centre);
+        Assert.False(rig.Joystick._joystickImage!.Enabled);
+        rig.HoldAt(centre + new Vector2(60f, 0f), frames: 30);
+        rig.Release(centre);
+
+        Assert.Equal(runs, rig.Joystick.AutoRun);
+        Assert.Equal(runs, rig.Position.X > 0.5f);
+        Assert.Equal(runs ? 1 : 0, ups);
+    }
 }
