@@ -47,14 +47,6 @@ public static class CameraFraming
         return cx * right + cy * up + far * forward;
     }
 
-    /// <summary>Where <paramref name="point"/> shows, as fractions of the screen (0,0 lower left, 1,1 upper right).</summary>
-    public static Vector2 ViewportPoint(Vector3 cameraPosition, Quaternion rotation, float verticalFieldOfView, float aspect, Vector3 point)
-    {
-        Vector3 local = Vector3.Transform(point - cameraPosition, Quaternion.Conjugate(rotation));
-        float tanV = MathF.Tan(verticalFieldOfView * MathF.PI / 360f);
-        return new Vector2(0.5f + local.X / (local.Z * tanV * aspect) * 0.5f, 0.5f + local.Y / (local.Z * tanV) * 0.5f);
-    }
-
     private static bool Fits(ReadOnlySpan<Vector3> points, Vector3 right, Vector3 up, Vector3 forward, float depth,
         float side, float lo, float hi, out float cx, out float cy)
     {

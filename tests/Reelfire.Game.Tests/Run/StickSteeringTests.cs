@@ -1,4 +1,5 @@
 using System.Numerics;
+using Reelfire.Engine.Core;
 using Reelfire.Engine.UI;
 
 namespace Reelfire.Game.Tests.Run;
@@ -184,10 +185,10 @@ public sealed class StickSteeringTests
     public void A_press_on_a_button_shows_no_stick_and_its_drag_is_ignored_but_it_still_starts_the_run(JoyStickMethod method, bool runs)
     {
         using var rig = Rig(method, j => { j.XBound = 4.5f; j.X_Sensitivity = 9f; j.X_Acceletor = 12f; });
-        new Reelfire.Engine.Core.GameObject("EventSystem").AddComponent<EventSystem>();
-        var canvasObject = new Reelfire.Engine.Core.GameObject("Screen");
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var canvasObject = new GameObject("Screen");
         Canvas canvas = UiBuild.RootCanvas(canvasObject, sortingOrder: 0);
-        UiBuild.Button("Settings", canvas.Transform, "S", UiBuild.Center, Vector2.Zero, new Vector2(400f, 400f), Reelfire.Engine.Core.Color.White);
+        UiBuild.Button("Settings", canvas.Transform, "S", UiBuild.Center, Vector2.Zero, new Vector2(400f, 400f), Color.White);
         rig.Host.RunFrames(40); // past the scene transition's opening fade, which takes the pointer while it shows
         int ups = 0;
         rig.Joystick.AddUpEvent(() => ups++);
