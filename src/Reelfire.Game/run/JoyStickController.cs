@@ -65,6 +65,10 @@ public class JoyStickController : Behaviour
     private float _runMoveFromZ;
     private float _runMoveToZ;
 
+    // Whether the finger now down was pressed during this run. A finger still down from the match (a drag held
+    // through the hand-over) has no press origin of this run; steering from the last stage's origin would jump.
+    private bool _pressSeen;
+
     private Action? _onDown;
     private Action? _onUp;
 
@@ -198,7 +202,11 @@ public class JoyStickController : Behaviour
 
     protected override void Update()
     {
-        if (!CanMove || !Managers.Game.GameStateRunPlay) return;
+        if (!CanMove || !Managers.Game.GameStateRunPlay)
+        {
+            _pressSeen = false;
+            return;
+        }
 
         float dt = Reelfire.Engine.Loop.Time.DeltaTime;
         if (UseAccelerate)
@@ -212,8 +220,10 @@ public class JoyStickController : Behaviour
         }
 
         bool down = GameInput.PointerDown;
-        bool held = GameInput.PointerHeld && !down;
+        if (down) _pressSeen = true;
+        bool held = GameInput.PointerHeld && !down && _pressSeen;
         bool up = GameInput.PointerUp;
+        if (up) _pressSeen = false;
         Vector2 pointer = GameInput.PointerPosition;
 
         switch (joyStickMethod)

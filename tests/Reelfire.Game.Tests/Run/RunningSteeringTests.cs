@@ -100,6 +100,33 @@ public sealed class RunningSteeringTests
     }
 
     [Fact]
+    public void A_finger_held_through_the_hand_over_neither_steers_from_an_old_origin_nor_starts_the_run()
+    {
+        using var rig = new SteeringRig();
+        // The last stage's press left its origin at x = 4.5 of an old run.
+        rig.Press(new Vector2(270f, 300f));
+        rig.HoldAt(new Vector2(540f, 300f), frames: 60);
+        rig.Release(new Vector2(540f, 300f));
+        rig.Joystick.GameEnd();
+        rig.Host.RunFrames(3); // the last forward move lands
+        rig.Body.Transform.Position = SteeringRig.Start;
+        rig.Host.RunFrames(2);
+
+        // A drag on the board that is still held when the run begins.
+        Managers.Game._curGameState = Define.eGameState.MatchPlay;
+        rig.Press(new Vector2(100f, 300f));
+        Managers.Game._curGameState = Define.eGameState.RunPlay;
+        rig.HoldAt(new Vector2(60f, 300f), frames: 30);
+        Assert.Equal(SteeringRig.Start, rig.Position);
+        Assert.False(rig.Joystick.AutoRun);
+
+        rig.Release(new Vector2(60f, 300f));
+        rig.Press(new Vector2(60f, 300f));
+        Assert.True(rig.Joystick.AutoRun);
+        Assert.Equal(0f, rig.Position.X, 4);
+    }
+
+    [Fact]
     public void Without_a_body_the_run_does_nothing()
     {
         using var rig = new SteeringRig(j => j.MoveObjectRig = null);
