@@ -6,17 +6,20 @@ namespace Reelfire.Game;
 
 /// <summary>
 /// The run view: follows the runner from behind and above, looking down the track so the gates, blocks and boss
-/// ahead are readable. Widens its field of view on narrow windows so the whole lane stays in sight.
+/// ahead are readable. The pose is solved per window shape: the runner stands low on the screen and the far end of
+/// the track (the horizon) stays just below the HUD, whatever the aspect; narrow windows widen the field of view so
+/// the whole lane stays in sight.
 /// </summary>
 public sealed class CameraFollow : Behaviour
 {
     public Transform? Target;
 
-    /// <summary>The camera's place relative to the runner.</summary>
-    public Vector3 Offset = new(0f, 8.5f, -11f);
+    /// <summary>How far behind the runner the camera stays.</summary>
+    public float Back = 11f;
 
-    /// <summary>The point looked at, relative to the runner.</summary>
-    public Vector3 LookAhead = new(0f, 0f, 18f);
+    /// <summary>Screen heights (fractions from the bottom) of the runner and of the track's far end.</summary>
+    public float RunnerAt = 0.27f;
+    public float HorizonAt = 0.68f;
 
     /// <summary>How much of the runner's sideways move the camera takes (the lane stays centred, the runner moves).</summary>
     public float XFollow = 0.4f;
@@ -42,18 +45,28 @@ public sealed class CameraFollow : Behaviour
         return Math.Clamp(needed, baseFov, maxFov);
     }
 
+    /// <summary>
+    /// The camera's height above the runner and its downward pitch (radians) that put the runner at
+    /// <paramref name="runnerAt"/> and the horizon at <paramref name="horizonAt"/> of the screen height.
+    /// </summary>
+    public static (float Height, float Pitch) Pose(float verticalFov, float back, float runnerAt, float horizonAt)
+    {
+        float t = MathF.Tan(verticalFov * MathF.PI / 360f);
+        // The horizon shows the pitch above the view's centre; the runner its depression minus the pitch below it.
+        float pitch = MathF.Atan((horizonAt - 0.5f) * 2f * t);
+        float depression = pitch + MathF.Atan((0.5f - runnerAt) * 2f * t);
+        return (back * MathF.Tan(depression), pitch);
+    }
+
     private void Follow()
     {
-        if (Target is null || !IsAlive(Target)) return;
+        if (Target is null || !IsAlive(Target) || _camera is null) return;
+        float fov = FieldOfViewFor(Loop.Screen.Width / (float)Loop.Screen.Height, BaseFieldOfView, MinHorizontalFieldOfView, MaxFieldOfView);
+        _camera.FieldOfView = fov;
+        (float height, float pitch) = Pose(fov, Back, RunnerAt, HorizonAt);
+
         Vector3 runner = Target.Position;
-        var anchor = new Vector3(runner.X * XFollow, 0f, runner.Z);
-        Vector3 eye = anchor + Offset;
-        Vector3 look = anchor + LookAhead;
-        Transform.Position = eye;
-        Transform.LookAt(look);
-        if (_camera is not null)
-        {
-            _camera.FieldOfView = FieldOfViewFor(Loop.Screen.Width / (float)Loop.Screen.Height, BaseFieldOfView, MinHorizontalFieldOfView, MaxFieldOfView);
-        }
+        var eye = new Vector3(runner.X * XFollow, runner.Y + height, runner.Z - Back);
+        Transform.SetPositionAndRotation(eye, Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch));
     }
 }

@@ -102,6 +102,11 @@ public sealed class CameraFramingTests
             Assert.InRange(v.Y, 0.1f, 0.8f);
         }
 
+        // The same composition at every shape: the runner low, the track's far end just under the HUD.
+        CameraFollow follow = camera.GetComponent<CameraFollow>()!;
+        Assert.Equal(follow.RunnerAt, Viewport(camera, runner.Transform.Position, width, height).Y, 3);
+        Assert.Equal(follow.HorizonAt, Viewport(camera, runner.Transform.Position + new Vector3(0f, -1f, 5000f), width, height).Y, 2);
+
         // It follows: the runner moves on, the camera keeps its place behind it.
         runner.Transform.Position += new Vector3(0f, 0f, 50f);
         game.Host.RunFrame();
