@@ -90,6 +90,11 @@ public sealed class StageMapTests
         Assert.Equal(new StageBlock(0f, 120f, 30, 20, 5), map.Blocks.Single());
         Assert.Equal(new StageSpray(90f, -3f, 3f, 6), map.Sprays.Single());
         Assert.Equal(new StageSpot(140f, -3f, 3f, false, 7), map.Spots.Single());
+
+        // A file saved with Windows line ends and tabs reads the same.
+        StageMapData crlf = StageMapParser.Parse("Stage07.map", Good.Replace("\n", "\r\n", StringComparison.Ordinal).Replace(" z=", "\tz=", StringComparison.Ordinal));
+        Assert.Equal(map.Gates, crlf.Gates);
+        Assert.Equal(map.Spots, crlf.Spots);
     }
 
     [Theory]
