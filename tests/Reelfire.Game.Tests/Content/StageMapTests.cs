@@ -68,6 +68,15 @@ public sealed class StageMapTests
         Assert.DoesNotContain(game.Log.Lines, l => l.Level >= LogLevel.Warning);
         Assert.Empty(game.Host.Loop.Exceptions);
 
+        // A wall of blocks across the whole lane must be shot: it stands far enough ahead for the guns to break it.
+        foreach (StageMapData map in maps)
+        {
+            foreach (IGrouping<float, StageBlock> row in map.Blocks.GroupBy(b => b.Z).Where(r => r.Count() >= 3))
+            {
+                Assert.True(row.Key - PlayerController.StartLocalPosition.Z >= 45f, $"{map.Name}: the wall at z {row.Key} is too close to the start");
+            }
+        }
+
         // The tutorial stage is easy; the generic map is spots only.
         StageMapData first = maps[0];
         Assert.InRange(first.Gates.Count, 2, 3);
