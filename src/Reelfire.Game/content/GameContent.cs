@@ -18,6 +18,7 @@ public static class GameContent
         ReelContent.Register(db);
         BoardContent.Register(db);
         BossContent.Register(db);
+        MapContent.Register(db, MapContent.DefaultFolder);
     }
 
     /// <summary>Adds the build list in the order of the scene kinds: "Loading", then "Game".</summary>

@@ -1,30 +1,56 @@
 using System.Numerics;
 using Reelfire.Engine.Core;
+using Reelfire.Engine.Physics;
 using Reelfire.Engine.Rendering;
+using Reelfire.Engine.UI;
 
 namespace Reelfire.Game;
 
 /// <summary>
-/// Builds the scene "Game": cameras, light, the stage backdrop, one object for each gameplay component the state
-/// machine looks up, the no-connection notice, and last the scene component, which starts the flow when it wakes.
+/// Builds the scene "Game": the lobby, match and run cameras, light, the grass around the stage, one object for each
+/// gameplay component the state machine looks up, the steering joystick, the in-game ad placement, the no-connection
+/// notice, and last the scene component, which starts the flow when it wakes. The track comes with each stage map.
 /// </summary>
 public static class GameSceneBuilder
 {
+    public const string LobbyCameraName = "LobbyCamera";
+    public const string MatchCameraName = "MatchCamera";
+    public const string RunCameraName = "RunCamera";
+    public const string JoyStickName = "JoyStick";
+    public const string InGameAdName = "InGameAd";
+
+    /// <summary>The lobby view's direction: in front of the runner and a little to its side, so the rack of guns shows (the distance is fitted to the window).</summary>
+    public static readonly Vector3 LobbyCameraPosition = new(3.2f, 3.4f, 40.5f);
+    public static readonly Vector3 LobbyCameraTarget = new(0f, 1.7f, 32f);
+    public const float LobbyFieldOfView = 40f;
+
+    /// <summary>
+    /// The run's joystick: a normal run (start z = 32 to the boss near z = 372) lasts about 25 s; the lane is
+    /// x = -4.5..4.5, so the end-block columns (x = -4, 0, 4) and the spots' sides (x = -3, 3) can all be reached;
+    /// a drag across the whole window crosses the lane once.
+    /// </summary>
+    public const float RunSpeed = 13.5f;
+    public const float RunXBound = 4.5f;
+    public const float RunXSensitivity = 2f * RunXBound;
+    public const float RunXAccelerator = 12f;
+    public const float StickBound = 120f;
+
     public static void Build(Scene scene)
     {
         _ = scene;
-        BuildCameraAndLight();
+        BuildLight();
         BuildBackdrop();
 
-        GunContent.BuildPlayer();
+        PlayerController player = GunContent.BuildPlayer();
         new GameObject(nameof(MonsterManager)).AddComponent<MonsterManager>();
         new GameObject(nameof(MapManager)).AddComponent<MapManager>();
         BoardContent.BuildBoard();
-        new GameObject(nameof(CameraManager)).AddComponent<CameraManager>();
+        BuildCameras(player.Transform);
         new GameObject(nameof(EndBlockManager)).AddComponent<EndBlockManager>();
         new GameObject(nameof(ShopGunView)).AddComponent<ShopGunView>();
         new GameObject(nameof(ShopSlotManager)).AddComponent<ShopSlotManager>();
-        new GameObject("JoyStick").AddComponent<JoyStickController>();
+        BuildJoyStick(player.GetComponent<Rigidbody>());
+        new GameObject(InGameAdName).AddComponent<InGameAdPos>();
         ServiceContent.BuildAirplaneNotice();
         BuildCursorManager();
 
@@ -32,17 +58,77 @@ public static class GameSceneBuilder
         new GameObject("@GameScene").AddComponent<GameScene>();
     }
 
-    private static void BuildCameraAndLight()
+    /// <summary>
+    /// The three phase cameras, each tagged as the main camera; only the lobby one starts active, and the camera
+    /// manager keeps exactly one of them on.
+    /// </summary>
+    public static CameraManager BuildCameras(Transform runner)
     {
-        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = BoardContent.CameraPosition;
-        cameraObject.Transform.LookAt(BoardContent.CameraTarget);
-        Camera camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = BoardContent.CameraFieldOfView;
-        camera.FarClipPlane = 200f;
+        GameObject lobby = NewCamera(LobbyCameraName, LobbyFieldOfView, 120f);
+        lobby.Transform.Position = LobbyCameraPosition;
+        lobby.Transform.LookAt(LobbyCameraTarget);
+        lobby.AddComponent<LobbyCameraFit>().ViewRotation = lobby.Transform.Rotation;
+
+        GameObject match = NewCamera(MatchCameraName, BoardContent.CameraFieldOfView, 200f);
+        match.Transform.Position = BoardContent.CameraPosition;
+        match.Transform.LookAt(BoardContent.CameraTarget);
+        match.AddComponent<MatchCameraFit>().ViewRotation = match.Transform.Rotation;
+        match.SetActive(false);
+
+        GameObject run = NewCamera(RunCameraName, 55f, 500f);
+        run.AddComponent<CameraFollow>().Target = runner;
+        run.SetActive(false);
+
+        CameraManager manager = new GameObject(nameof(CameraManager)).AddComponent<CameraManager>();
+        manager._camLobby = lobby;
+        manager._camMatch = match;
+        manager._camRun = run;
+        return manager;
+    }
+
+    /// <summary>
+    /// The steering joystick on its own canvas, scaled to the reference height so the base and handle, placed at
+    /// touch pixels x 2688 / screen height, sit under the finger. Its rectangle fills the screen; the base is
+    /// anchored at the lower left. The run steers without a stick, so both pictures stay hidden.
+    /// </summary>
+    public static JoyStickController BuildJoyStick(Rigidbody? body)
+    {
+        var canvasObject = new GameObject(JoyStickName + "Canvas");
+        Canvas canvas = UiBuild.RootCanvas(canvasObject, sortingOrder: -10);
+        canvasObject.GetComponent<CanvasScaler>()!.MatchWidthOrHeight = 1f;
+
+        RectTransform area = UiBuild.Stretch(JoyStickName, canvas.Transform);
+        RectTransform stickBase = UiBuild.Rect("JoyStickBase", area, Vector2.Zero, Vector2.Zero, new Vector2(2f * StickBound + 140f, 2f * StickBound + 140f));
+        Image baseImage = UiBuild.Image(stickBase, new Color(1f, 1f, 1f, 0.35f), raycastTarget: false);
+        RectTransform handle = UiBuild.Rect("JoyStickHandle", stickBase, UiBuild.Center, Vector2.Zero, new Vector2(150f, 150f));
+        UiBuild.Image(handle, new Color(1f, 1f, 1f, 0.8f), raycastTarget: false);
+
+        JoyStickController joystick = area.GameObject.AddComponent<JoyStickController>();
+        joystick.joyStickMethod = JoyStickMethod.RunningGame;
+        joystick.JoyStickBound = StickBound;
+        joystick.MoveObjectRig = body;
+        joystick.Speed = RunSpeed;
+        joystick.XBound = RunXBound;
+        joystick.X_Sensitivity = RunXSensitivity;
+        joystick.X_Acceletor = RunXAccelerator;
+        joystick.UseAccelerate = false;
+        joystick._joystickImage = baseImage;
+        return joystick;
+    }
+
+    private static GameObject NewCamera(string name, float fieldOfView, float far)
+    {
+        var go = new GameObject(name) { Tag = Camera.MainCameraTag };
+        Camera camera = go.AddComponent<Camera>();
+        camera.FieldOfView = fieldOfView;
+        camera.FarClipPlane = far;
         camera.BackgroundColor = new Color(0.42f, 0.62f, 0.86f);
         camera.CullingMask = LayerMask.Everything.Value & ~(1 << Layers.UI);
+        return go;
+    }
 
+    private static void BuildLight()
+    {
         var lightObject = new GameObject("Directional Light");
         lightObject.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
         Light light = lightObject.AddComponent<Light>();
@@ -73,15 +159,12 @@ public static class GameSceneBuilder
         return texture;
     }
 
+    /// <summary>Grass under the board and along the whole track (a picture only: the track's ground is in each map).</summary>
     private static void BuildBackdrop()
     {
         var ground = new GameObject("Ground") { Layer = Layers.Floor };
-        ground.AddComponent<MeshFilter>().Mesh = Mesh.CreatePlane(60f, 80f, 1);
+        ground.Transform.Position = new Vector3(0f, -0.35f, 200f);
+        ground.AddComponent<MeshFilter>().Mesh = Mesh.CreatePlane(240f, 560f, 1);
         ground.AddComponent<MeshRenderer>().SharedMaterial = new Material("Ground") { Color = new Color(0.33f, 0.56f, 0.36f) };
-
-        var track = new GameObject("Track");
-        track.Transform.Position = new Vector3(0f, 0.05f, 30f);
-        track.AddComponent<MeshFilter>().Mesh = Mesh.CreateBox(new Vector3(7f, 0.1f, 40f));
-        track.AddComponent<MeshRenderer>().SharedMaterial = new Material("Track") { Color = new Color(0.62f, 0.66f, 0.74f) };
     }
 }

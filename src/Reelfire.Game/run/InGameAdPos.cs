@@ -1,0 +1,24 @@
+using System.Numerics;
+using Reelfire.Engine.Core;
+
+namespace Reelfire.Game;
+
+/// <summary>Keeps the in-game ad placement beside the track during the run: to the runner's left, above it, ahead of it.</summary>
+public sealed class InGameAdPos : Behaviour
+{
+    public const float X = -11.5f;
+    public const float Y = 19f;
+    public const float AheadZ = 49f;
+
+    // Found once per runner: the game manager's accessor searches the scene for every missing component on each call.
+    private PlayerController? _player;
+
+    protected override void Update()
+    {
+        GameManager game = Managers.Game;
+        if (!game.GameStateRunPlay) return;
+        if (!IsAlive(_player)) _player = game.player;
+        if (_player is null) return;
+        Transform.Position = new Vector3(X, Y, _player.Transform.Position.Z + AheadZ);
+    }
+}

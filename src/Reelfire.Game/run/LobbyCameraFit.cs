@@ -1,0 +1,59 @@
+using System.Numerics;
+using Reelfire.Engine.Core;
+using Reelfire.Engine.Rendering;
+
+namespace Reelfire.Game;
+
+/// <summary>
+/// Keeps the runner and its rack in the lobby's open band, between the slot window above and the start button
+/// below, at any window shape.
+/// </summary>
+public sealed class LobbyCameraFit : Behaviour
+{
+    /// <summary>The band of the screen (fractions from the bottom) the lobby's screen leaves open.</summary>
+    public const float BandBottom = 0.25f;
+    public const float BandTop = 0.44f;
+
+    /// <summary>The runner's extent around its start spot, rack included.</summary>
+    public static readonly Vector3 RunnerHalfSize = new(1.3f, 1.1f, 0.5f);
+
+    public Quaternion ViewRotation = Quaternion.Identity;
+
+    /// <summary>The centre of what is framed: the runner at its start spot.</summary>
+    public Vector3 Subject = PlayerController.StartLocalPosition + new Vector3(0f, 0.1f, 0f);
+
+    private int _width;
+    private int _height;
+    private Camera? _camera;
+
+    /// <summary>The lobby camera's position for a window aspect.</summary>
+    public static Vector3 FitRunner(Quaternion rotation, float verticalFieldOfView, float aspect, Vector3 subject)
+    {
+        Span<Vector3> points = stackalloc Vector3[8];
+        for (int i = 0; i < 8; i++)
+        {
+            points[i] = subject + new Vector3(
+                (i & 1) == 0 ? -RunnerHalfSize.X : RunnerHalfSize.X,
+                (i & 2) == 0 ? -RunnerHalfSize.Y : RunnerHalfSize.Y,
+                (i & 4) == 0 ? -RunnerHalfSize.Z : RunnerHalfSize.Z);
+        }
+        return CameraFraming.Fit(rotation, verticalFieldOfView, aspect, points, BandBottom, BandTop);
+    }
+
+    protected override void Awake() => _camera = GetComponent<Camera>();
+
+    protected override void OnEnable() => Refit();
+
+    protected override void LateUpdate() => Refit();
+
+    private void Refit()
+    {
+        if (_camera is null) return;
+        int width = Loop.Screen.Width;
+        int height = Loop.Screen.Height;
+        if (width == _width && height == _height) return;
+        _width = width;
+        _height = height;
+        Transform.SetPositionAndRotation(FitRunner(ViewRotation, _camera.FieldOfView, width / (float)height, Subject), ViewRotation);
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Reelfire.Engine.Core;
+using Reelfire.Engine.Hosting;
+using Reelfire.Engine.Rendering;
+using Reelfire.Game.Tests.Services;
+
+namespace Reelfire.Game.Tests.Run;
+
+/// <summary>The views hold what each phase needs at any window shape; the ad placement travels with the runner.</summary>
+[Collection(AnalyticsCollection.Name)]
+public sealed class CameraFramingTests
+{
+    public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 960, 540 }, { 1080, 1920 }, { 1200, 1200 }, { 400, 1000 } };
+
+    private static Camera NewCamera(float fov)
+    {
+        var go = new GameObject("Camera");
+        Camera camera = go.AddComponent<Camera>();
+        camera.FieldOfView = fov;
+        return camera;
+    }
+
+    private static Vector2 Viewport(Camera camera, Vector3 point, int width, int height)
+    {
+        Vector3 s = camera.WorldToScreenPoint(point);
+        Assert.True(s.Z > camera.NearClipPlane, $"{point} is behind the camera");
+        return new Vector2(s.X / width, s.Y / height);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_match_view_shows_the_whole_board_between_the_hud_bars(int width, int height)
+    {
+        using var host = new HeadlessHost(width: width, height: height);
+        Camera camera = NewCamera(BoardContent.CameraFieldOfView);
+        camera.Transform.Position = BoardContent.CameraPosition;
+        camera.Transform.LookAt(BoardContent.CameraTarget);
+        Quaternion rotation = camera.Transform.Rotation;
+        float xBoundary = width * GunManager.BoundaryPerPixel;
+
+        camera.Transform.Position = MatchCameraFit.FitBoard(rotation, camera.FieldOfView, width / (float)height, xBoundary);
+
+        Span<Vector3> points = stackalloc Vector3[MatchCameraFit.BoardPointCount];
+        MatchCameraFit.BoardPoints(xBoundary, points);
+        float top = 0f;
+        foreach (Vector3 p in points)
+        {
+            Vector2 v = Viewport(camera, p, width, height);
+            Assert.InRange(v.X, 0f, 1f);
+            Assert.InRange(v.Y, MatchCameraFit.HudBottom - 1e-3f, 1f - MatchCameraFit.HudTop + 1e-3f);
+            top = MathF.Max(top, v.Y);
+        }
+        // As close as it can be: the board touches the band somewhere.
+        Assert.True(top > 1f - MatchCameraFit.HudTop - 0.01f || points.ToArray().Any(p => Viewport(camera, p, width, height).X > 0.95f));
+        // The match place, where the finger drops guns, is in view.
+        Vector2 place = Viewport(camera, BoardContent.MatchPlacePosition, width, height);
+        Assert.InRange(place.Y, MatchCameraFit.HudBottom, 1f - MatchCameraFit.HudTop);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_lobby_view_shows_the_runner_with_its_rack_in_the_open_band(int width, int height)
+    {
+        using var host = new HeadlessHost(width: width, height: height);
+        Camera camera = NewCamera(GameSceneBuilder.LobbyFieldOfView);
+        camera.Transform.Position = GameSceneBuilder.LobbyCameraPosition;
+        camera.Transform.LookAt(GameSceneBuilder.LobbyCameraTarget);
+        var subject = PlayerController.StartLocalPosition + new Vector3(0f, 0.1f, 0f);
+        camera.Transform.Position = LobbyCameraFit.FitRunner(camera.Transform.Rotation, camera.FieldOfView, width / (float)height, subject);
+
+        foreach (Vector3 mount in RunnerModel.Mounts)
+        {
+            Vector2 v = Viewport(camera, PlayerController.StartLocalPosition + mount, width, height);
+            Assert.InRange(v.Y, LobbyCameraFit.BandBottom, LobbyCameraFit.BandTop);
+            Assert.InRange(v.X, 0f, 1f);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_run_view_follows_from_behind_and_keeps_the_lane_and_what_stands_ahead_in_sight(int width, int height)
+    {
+        using var game = new GameFixture();
+        game.Host.Loop.Screen.SetSize(width, height);
+        game.Start();
+        var runner = new GameObject("Runner");
+        runner.Transform.Position = new Vector3(GameSceneBuilder.RunXBound, 1f, 120f);
+        CameraManager cameras = GameSceneBuilder.BuildCameras(runner.Transform);
+        cameras.GameMatchStart();
+        Managers.Data.PlayCount = 0;
+        cameras.GameRunStart();
+        game.Host.RunFrame();
+        Camera camera = cameras._camRun!.GetComponent<Camera>()!;
+
+        Vector3 eye = camera.Transform.Position;
+        Assert.True(eye.Z < runner.Transform.Position.Z && eye.Y > runner.Transform.Position.Y, "behind and above");
+        // Gates on either side 20 units ahead, a block column at the far side, and the boss far down the track.
+        foreach (Vector3 p in new[] { new Vector3(-3f, 1f, 140f), new Vector3(3f, 1f, 140f), new Vector3(-4f, 1f, 135f), new Vector3(0f, 3f, StageTrack.BossZ), runner.Transform.Position })
+        {
+            Vector2 v = Viewport(camera, p, width, height);
+            Assert.InRange(v.X, 0.02f, 0.98f);
+            Assert.InRange(v.Y, 0.1f, 0.8f);
+        }
+
+        // The same composition at every shape: the runner low, the track's far end just under the HUD.
+        CameraFollow follow = camera.GetComponent<CameraFollow>()!;
+        Assert.Equal(follow.RunnerAt, Viewport(camera, runner.Transform.Position, width, height).Y, 3);
+        Assert.Equal(follow.HorizonAt, Viewport(camera, runner.Transform.Position + new Vector3(0f, -1f, 5000f), width, height).Y, 2);
+
+        // It follows: the runner moves on, the camera keeps its place behind it.
+        runner.Transform.Position += new Vector3(0f, 0f, 50f);
+        game.Host.RunFrame();
+        Assert.Equal(eye.Z + 50f, camera.Transform.Position.Z, 3);
+    }
+
+    [Fact]
+    public void The_in_game_ad_placement_travels_ahead_of_the_runner_during_the_run_only()
+    {
+        using var game = new GameFixture();
+        game.Start();
+        PlayerController player = GunContent.BuildPlayer();
+        GameObject ad = new GameObject(GameSceneBuilder.InGameAdName);
+        ad.AddComponent<InGameAdPos>();
+        ad.Transform.Position = new Vector3(1f, 2f, 3f);
+
+        game.Host.RunFrames(2);
+        Assert.Equal(new Vector3(1f, 2f, 3f), ad.Transform.Position);
+
+        Managers.Game._curGameState = Define.eGameState.RunPlay;
+        player.Transform.Position = new Vector3(2f, 1f, 150f);
+        game.Host.RunFrame();
+        Assert.Equal(new Vector3(-11.5f, 19f, 199f), ad.Transform.Position);
+
+        Managers.Game._curGameState = Define.eGameState.End;
+        player.Transform.Position = new Vector3(2f, 1f, 250f);
+        game.Host.RunFrame();
+        Assert.Equal(199f, ad.Transform.Position.Z);
+    }
+}
