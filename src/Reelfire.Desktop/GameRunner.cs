@@ -137,7 +137,7 @@ public static class GameRunner
         if (options.Gallery is not null)
         {
             Gallery.BossGallery.Build(loop, options.Gallery);
-            return;
+            return null;
         }
         GameEnvironment env = GameEnvironment.Current;
         env.DataFolder = dataDir;
