@@ -64,7 +64,7 @@ public static class GameRunner
     {
         using var host = new HeadlessHost(options.Seed, width: options.Window.Width, height: options.Window.Height, services: services);
         loop = host.Loop;
-        StartScene(options, dataDir, host.Loop);
+        StartScene(options, dataDir, host.Loop, times);
         long frames = 0;
         while (!host.Loop.Application.QuitRequested && (options.Frames is not { } max || frames < max))
         {
@@ -88,7 +88,7 @@ public static class GameRunner
         using var host = new DesktopHost(hostOptions);
         loop = host.Loop;
         audio = host.HasAudioDevice;
-        StartScene(options, dataDir, host.Loop);
+        StartScene(options, dataDir, host.Loop, times);
         long frames = 0;
         long last = Stopwatch.GetTimestamp();
         while (!host.ShouldClose && (options.Frames is not { } max || frames < max))
@@ -111,7 +111,7 @@ public static class GameRunner
     }
 
     /// <summary>The game, or the engine demo with <c>--demo</c>. A table error stops the start before any frame.</summary>
-    private static void StartScene(RunOptions options, string dataDir, GameLoop loop)
+    private static void StartScene(RunOptions options, string dataDir, GameLoop loop, FrameTimes times)
     {
         if (options.Demo)
         {
@@ -122,7 +122,13 @@ public static class GameRunner
         env.DataFolder = dataDir;
         env.DevMode = options.Dev;
         GameContent.StartGame();
-        if (options.Autoplay is { } stages) loop.InputSource = new Autoplay.AutoplayBot(loop.InputSource, stages);
+        times.Phases = new GamePhaseProbe(loop);
+        if (options.Autoplay is { } stages)
+        {
+            var bot = new Autoplay.AutoplayBot(loop.InputSource, stages, options.Seed);
+            loop.InputSource = bot;
+            times.ExcludedBytes = () => bot.LastPollAllocatedBytes;
+        }
     }
 
     private static void WriteReport(RunOptions options, string dataDir, FrameTimes times, GameLoop? loop, bool audio, string? fatal, TextWriter stderr)
@@ -144,6 +150,11 @@ public static class GameRunner
             Screen = loop is null ? null : $"{loop.Screen.Width}x{loop.Screen.Height}",
             DataDir = dataDir,
             Seed = options.Seed,
+            Phases = times.Phases is { } phases ? new Dictionary<string, Dictionary<string, double>>(StringComparer.Ordinal)
+            {
+                ["match"] = phases.Match.Summary(),
+                ["run"] = phases.Run.Summary(),
+            } : null,
             Fields = loop is null ? new Dictionary<string, object?>() : ReportFields.Of(loop).Values,
         };
         try

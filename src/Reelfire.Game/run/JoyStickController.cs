@@ -10,6 +10,8 @@ public class JoyStickController : Behaviour
     public Action<Vector2>? JoystickMoveAction;
     public Action? UpAction;
     public bool AutoRun;
+    public float XBound = 4.5f;
+    public float X_Sensitivity = 9f;
 
     protected override void Awake()
     {
