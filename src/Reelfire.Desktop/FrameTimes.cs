@@ -10,12 +10,18 @@ public sealed class FrameTimes
 
     public int Count { get; private set; }
 
+    /// <summary>Bytes of the current frame that are not the game's own (the autoplay bot's), left out of every figure.</summary>
+    public Func<long>? ExcludedBytes { get; set; }
+
+    /// <summary>When set, every frame also goes to the phase it belongs to.</summary>
+    public GamePhaseProbe? Phases { get; set; }
+
     /// <summary>Call just before a frame, so that <see cref="Add"/> can count what the frame allocated.</summary>
     public void MarkAllocations() => _pendingBefore = GC.GetAllocatedBytesForCurrentThread();
 
     public void Add(double milliseconds)
     {
-        long after = GC.GetAllocatedBytesForCurrentThread();
+        long after = GC.GetAllocatedBytesForCurrentThread() - (ExcludedBytes?.Invoke() ?? 0);
         if (Count == _ms.Length)
         {
             Array.Resize(ref _ms, _ms.Length * 2);
@@ -25,6 +31,7 @@ public sealed class FrameTimes
         _allocatedBefore[Count] = _pendingBefore;
         _allocatedAfter[Count] = after;
         _ms[Count++] = milliseconds;
+        Phases?.Add(milliseconds, after - _pendingBefore);
     }
 
     /// <summary>Mean bytes allocated by the frames of the second half (after warm-up), measured on this thread.</summary>

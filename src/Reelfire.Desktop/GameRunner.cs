@@ -79,7 +79,7 @@ public static class GameRunner
         using var host = new HeadlessHost(options.Seed, width: options.Window.Width, height: options.Window.Height, services: services);
         loop = host.Loop;
         using var stores = new StoreCloser(host.Loop);
-        using AckLog? ack = StartScene(options, dataDir, host.Loop);
+        using AckLog? ack = StartScene(options, dataDir, host.Loop, times);
         long frames = 0;
         while (!host.Loop.Application.QuitRequested && !signals.Requested && (options.Frames is not { } max || frames < max))
         {
@@ -104,7 +104,7 @@ public static class GameRunner
         loop = host.Loop;
         audio = host.HasAudioDevice;
         using var stores = new StoreCloser(host.Loop);
-        using AckLog? ack = StartScene(options, dataDir, host.Loop);
+        using AckLog? ack = StartScene(options, dataDir, host.Loop, times);
         long frames = 0;
         long last = Stopwatch.GetTimestamp();
         while (!host.ShouldClose && !signals.Requested && (options.Frames is not { } max || frames < max))
@@ -127,7 +127,7 @@ public static class GameRunner
     }
 
     /// <summary>The game, or the engine demo with <c>--demo</c>. A table error stops the start before any frame.</summary>
-    private static AckLog? StartScene(RunOptions options, string dataDir, GameLoop loop)
+    private static AckLog? StartScene(RunOptions options, string dataDir, GameLoop loop, FrameTimes times)
     {
         if (options.Demo)
         {
@@ -145,7 +145,13 @@ public static class GameRunner
         AckLog? ack = options.AckLog is null ? null : AckLog.Attach(options.AckLog, env.SaveStore);
         GameContent.StartGame();
         SaveNotice.Create();
-        if (options.Autoplay is { } stages) loop.InputSource = new Autoplay.AutoplayBot(loop.InputSource, stages);
+        times.Phases = new GamePhaseProbe(loop);
+        if (options.Autoplay is { } stages)
+        {
+            var bot = new Autoplay.AutoplayBot(loop.InputSource, stages, options.Seed);
+            loop.InputSource = bot;
+            times.ExcludedBytes = () => bot.LastPollAllocatedBytes;
+        }
         return ack;
     }
 
@@ -168,6 +174,11 @@ public static class GameRunner
             Screen = loop is null ? null : $"{loop.Screen.Width}x{loop.Screen.Height}",
             DataDir = dataDir,
             Seed = options.Seed,
+            Phases = times.Phases is { } phases ? new Dictionary<string, Dictionary<string, double>>(StringComparer.Ordinal)
+            {
+                ["match"] = phases.Match.Summary(),
+                ["run"] = phases.Run.Summary(),
+            } : null,
             Fields = WithEnd(loop is null ? null : ReportFields.Of(loop).Values, endedBy),
         };
         try

@@ -19,6 +19,9 @@ public sealed class RunReport
     /// <summary>Managed bytes allocated per frame over the second half of the run (0 is the goal).</summary>
     public double SteadyAllocatedBytesPerFrame { get; init; }
 
+    /// <summary>The steady frames of match play and of the run: frame times and managed bytes allocated per frame.</summary>
+    public IReadOnlyDictionary<string, Dictionary<string, double>>? Phases { get; init; }
+
     public int ExceptionCount { get; init; }
 
     public IReadOnlyList<string> Exceptions { get; init; } = [];

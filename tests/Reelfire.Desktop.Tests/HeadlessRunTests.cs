@@ -46,23 +46,86 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
-    public void Autoplay_plays_the_tutorial_stage_through_real_input_and_reports_it()
+    public void Autoplay_plays_eight_whole_stages_and_the_save_store_agrees_with_the_report()
     {
         string dir = RealWindowFixture.FreshFolder();
+        string data = Path.Combine(dir, "data");
         string report = Path.Combine(dir, "r.json");
-        var (code, stdout, stderr) = ProgramRun.Run(display: null, TimeSpan.FromSeconds(120),
-            "--headless", "--autoplay", "1", "--seed", "1", "--report", report, "--data-dir", Path.Combine(dir, "data"));
+        var (code, stdout, stderr) = ProgramRun.Run(display: null, TimeSpan.FromSeconds(300),
+            "--headless", "--autoplay", "8", "--seed", "3", "--report", report, "--data-dir", data);
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
 
         using JsonDocument r = JsonDocument.Parse(File.ReadAllText(report));
-        Assert.Equal(0, r.RootElement.GetProperty("exceptionCount").GetInt32());
-        JsonElement stage = Assert.Single(r.RootElement.GetProperty("autoplay").EnumerateArray());
-        Assert.True(stage.GetProperty("tutorial").GetBoolean());
-        Assert.Equal(3, stage.GetProperty("reelKinds").GetArrayLength());
-        int merges = stage.GetProperty("mergesPerKind").EnumerateObject().Sum(p => p.Value.GetInt32());
-        Assert.Equal(3, merges);
-        Assert.Equal(3, stage.GetProperty("runGunsMounted").GetInt32());
-        Assert.Equal("handover", stage.GetProperty("result").GetString());
+        JsonElement root = r.RootElement;
+        Assert.Equal(0, root.GetProperty("exceptionCount").GetInt32());
+        JsonElement[] stages = root.GetProperty("autoplay").EnumerateArray().ToArray();
+        Assert.Equal(8, stages.Length);
+
+        JsonElement tutorial = stages[0];
+        Assert.True(tutorial.GetProperty("tutorial").GetBoolean());
+        Assert.Equal(3, tutorial.GetProperty("runGunsMounted").GetInt32());
+        Assert.Equal("Stage00", tutorial.GetProperty("map").GetString());
+
+        int wins = 0, paid = 0;
+        for (int i = 0; i < stages.Length; i++)
+        {
+            JsonElement s = stages[i];
+            string result = s.GetProperty("result").GetString()!;
+            Assert.True(result is "won" or "lost", $"stage {i + 1}: {result}");
+            Assert.NotEqual("timeout", s.GetProperty("endedBy").GetString());
+            Assert.Equal($"Stage{i:00}", s.GetProperty("map").GetString());
+            if (result == "won") wins++;
+            paid += s.GetProperty("moneyEarned").GetInt32();
+            Assert.True(s.GetProperty("moneyEarned").GetInt32() >= s.GetProperty("runMoney").GetInt32());
+        }
+
+        (code, stdout, stderr) = ProgramRun.Run(display: null, TimeSpan.FromSeconds(60), "--print-save", "--data-dir", data);
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        using JsonDocument save = JsonDocument.Parse(stdout);
+        JsonElement store = save.RootElement;
+        Assert.Equal(8, store.GetProperty("PlayCount").GetInt32());
+        Assert.Equal(wins, store.GetProperty("StageNum").GetInt32());
+        Assert.Equal(paid, store.GetProperty("Money").GetInt32());
+        Assert.True(store.GetProperty("TutEnd").GetBoolean());
+
+        // Steady frames of the match and of the run allocate nothing.
+        JsonElement phases = root.GetProperty("phases");
+        foreach (string phase in new[] { "match", "run" })
+        {
+            JsonElement p = phases.GetProperty(phase);
+            Assert.True(p.GetProperty("frames").GetInt32() > 0, phase);
+            Assert.Equal(0, p.GetProperty("allocatedBytesPerFrame").GetDouble());
+        }
+    }
+
+    [Fact]
+    public void Across_ten_seeds_the_bot_both_wins_and_loses_stages_and_every_stage_ends_by_the_boss_or_the_blocks()
+    {
+        string dir = RealWindowFixture.FreshFolder();
+        var runs = Enumerable.Range(1, 10).Select(seed => Task.Run(() =>
+        {
+            string report = Path.Combine(dir, $"r{seed}.json");
+            var (code, stdout, stderr) = ProgramRun.Run(display: null, TimeSpan.FromSeconds(300),
+                "--headless", "--autoplay", "4", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "--report", report, "--data-dir", Path.Combine(dir, $"data{seed}"));
+            Assert.True(code == 0, $"seed {seed}: exit {code}\n{stdout}\n{stderr}");
+            return File.ReadAllText(report);
+        })).ToArray();
+        Task.WaitAll(runs);
+
+        var results = new List<string>();
+        foreach (Task<string> run in runs)
+        {
+            using JsonDocument r = JsonDocument.Parse(run.Result);
+            foreach (JsonElement s in r.RootElement.GetProperty("autoplay").EnumerateArray())
+            {
+                results.Add(s.GetProperty("result").GetString()!);
+                Assert.Contains(s.GetProperty("endedBy").GetString(), new[] { "boss", "block", "no guns" });
+            }
+        }
+        Assert.Equal(40, results.Count);
+        Assert.Contains("won", results);
+        Assert.Contains("lost", results);
     }
 
     [Fact]

@@ -1,0 +1,42 @@
+using Reelfire.Engine.Loop;
+using Reelfire.Game;
+
+namespace Reelfire.Desktop;
+
+/// <summary>
+/// Sorts the frames of a game run into its phases of play — the match and the run — and keeps only their steady
+/// frames: a frame counts once its phase has lasted <see cref="SettleFrames"/> frames, so the copies of templates
+/// and the pool fills at a phase's start, and everything at a stage's end, stay out of the figures.
+/// </summary>
+public sealed class GamePhaseProbe
+{
+    public const int SettleFrames = 60;
+
+    private readonly GameLoop _loop;
+    private GameManager? _game;
+    private Define.eGameState _state = Define.eGameState.Ready;
+    private int _framesInState;
+
+    public GamePhaseProbe(GameLoop loop) => _loop = loop;
+
+    public PhaseSeries Match { get; } = new("match");
+
+    public PhaseSeries Run { get; } = new("run");
+
+    /// <summary>Call after each frame with its duration and the bytes the game allocated in it.</summary>
+    public void Add(double milliseconds, long bytes)
+    {
+        if (_game is null || _game.IsDestroyed) _game = _loop.Scenes.FindFirstObjectOfType<GameManager>();
+        if (_game is null) return;
+        Define.eGameState state = _game._curGameState;
+        if (state != _state)
+        {
+            _state = state;
+            _framesInState = 0;
+            return;
+        }
+        if (++_framesInState < SettleFrames) return;
+        if (state == Define.eGameState.MatchPlay) Match.Add(milliseconds, bytes);
+        else if (state == Define.eGameState.RunPlay) Run.Add(milliseconds, bytes);
+    }
+}
