@@ -99,7 +99,7 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
-    public void Across_ten_seeds_the_bot_both_wins_and_loses_stages_and_every_stage_ends_by_the_boss_or_the_blocks()
+    public async Task Across_ten_seeds_the_bot_both_wins_and_loses_stages_and_every_stage_ends_by_the_boss_or_the_blocks()
     {
         string dir = RealWindowFixture.FreshFolder();
         var runs = Enumerable.Range(1, 10).Select(seed => Task.Run(() =>
@@ -111,12 +111,12 @@ public sealed class HeadlessRunTests
             Assert.True(code == 0, $"seed {seed}: exit {code}\n{stdout}\n{stderr}");
             return File.ReadAllText(report);
         })).ToArray();
-        Task.WaitAll(runs);
+        string[] reports = await Task.WhenAll(runs);
 
         var results = new List<string>();
-        foreach (Task<string> run in runs)
+        foreach (string text in reports)
         {
-            using JsonDocument r = JsonDocument.Parse(run.Result);
+            using JsonDocument r = JsonDocument.Parse(text);
             foreach (JsonElement s in r.RootElement.GetProperty("autoplay").EnumerateArray())
             {
                 results.Add(s.GetProperty("result").GetString()!);
