@@ -17,6 +17,7 @@ public static class GameContent
         GunContent.Register(db);
         ReelContent.Register(db);
         BoardContent.Register(db);
+        RunContent.Register(db);
     }
 
     /// <summary>Adds the build list in the order of the scene kinds: "Loading", then "Game".</summary>

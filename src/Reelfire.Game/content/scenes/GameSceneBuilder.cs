@@ -17,11 +17,11 @@ public static class GameSceneBuilder
         BuildBackdrop();
 
         GunContent.BuildPlayer();
-        new GameObject(nameof(MonsterManager)).AddComponent<MonsterManager>();
+        RunContent.BuildMonsterManager();
         new GameObject(nameof(MapManager)).AddComponent<MapManager>();
         BoardContent.BuildBoard();
         new GameObject(nameof(CameraManager)).AddComponent<CameraManager>();
-        new GameObject(nameof(EndBlockManager)).AddComponent<EndBlockManager>();
+        RunContent.BuildEndBlockManager();
         new GameObject(nameof(ShopGunView)).AddComponent<ShopGunView>();
         new GameObject(nameof(ShopSlotManager)).AddComponent<ShopSlotManager>();
         new GameObject("JoyStick").AddComponent<JoyStickController>();
