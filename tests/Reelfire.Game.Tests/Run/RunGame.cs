@@ -1,0 +1,68 @@
+using System.Numerics;
+using Reelfire.Engine.Assets;
+using Reelfire.Engine.Core;
+using Reelfire.Engine.Hosting;
+using static Reelfire.Game.Define;
+
+namespace Reelfire.Game.Tests.Run;
+
+/// <summary>
+/// The whole game started and past its opening fade, one physics step per frame: the scene's runner, rows of blocks,
+/// boss, main screen and state machine, with the run switched on by hand.
+/// </summary>
+internal sealed class RunGame : IDisposable
+{
+    private readonly TempSaveFolder _folder = new();
+
+    public RunGame()
+    {
+        Host = new HeadlessHost(frameTime: 0.02);
+        GameEnvironment.Current.DataFolder = _folder.Path;
+        GameEnvironment.Current.SaveStore.SaveBool("TutEnd", true);
+        GameContent.StartGame();
+        // The scene loads at the end of the frame, so the stand-ins are in time for the first stage's boss.
+        StandInBosses.RegisterIfMissing(AssetDatabase.Current);
+        Host.RunFrames(40);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameManager Game => Managers.Game;
+
+    public PlayerController Player => Game.player!;
+
+    public EndBlockManager Rows => Game.endBlockManager!;
+
+    public MonsterManager Bosses => Game.monsterManager!;
+
+    public Monster Boss => Bosses.MonsterObject!.GetComponent<Monster>()!;
+
+    public EndBlock Block(int row, int column) => Rows.EndBlockList[row * EndBlockManager.BlocksPerRow + column].GetComponent<EndBlock>()!;
+
+    public void StartRun()
+    {
+        Game._curGameState = eGameState.RunPlay;
+        Game.JoyStickController!.AutoRun = true;
+    }
+
+    public Bullet Shoot(eBulletType kind, Vector3 at)
+    {
+        GameObject go = Managers.Resource.Instantiate(GunCatalog.BulletName(kind))!;
+        go.Transform.SetPositionAndRotation(at, Quaternion.Identity);
+        Bullet bullet = go.GetComponent<Bullet>()!;
+        bullet.Init();
+        return bullet;
+    }
+
+    /// <summary>A bullet that reaches <paramref name="target"/> at the next physics step (it starts just before it).</summary>
+    public Bullet ShootAt(eBulletType kind, Transform target) => Shoot(kind, target.Position - new Vector3(0f, 0f, 0.3f));
+
+    public void MovePlayer(Vector3 to) => Player.Transform.Position = to;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        GameEnvironment.Current.CloseStores();
+        _folder.Dispose();
+    }
+}
