@@ -59,6 +59,23 @@ internal sealed class RunGame : IDisposable
 
     public void MovePlayer(Vector3 to) => Player.Transform.Position = to;
 
+    /// <summary>
+    /// How many times the stage ended: each end opens the result popup, or, where its template is not built, logs
+    /// the missing template once.
+    /// </summary>
+    public int StageEnds
+    {
+        get
+        {
+            int missing = 0;
+            foreach (Reelfire.Engine.Platform.LogLine line in Host.Fakes!.Log.Lines)
+            {
+                if (line.Text.Contains(nameof(UI_Clear), StringComparison.Ordinal)) missing++;
+            }
+            return Managers.UI.PopupCount + missing;
+        }
+    }
+
     public void Dispose()
     {
         Host.Dispose();
