@@ -19,9 +19,12 @@ internal sealed class RunGame : IDisposable
         Host = new HeadlessHost(frameTime: 0.02);
         GameEnvironment.Current.DataFolder = _folder.Path;
         GameEnvironment.Current.SaveStore.SaveBool("TutEnd", true);
-        GameContent.StartGame();
-        // The scene loads at the end of the frame, so the stand-ins are in time for the first stage's boss.
+        // GameContent.StartGame, with the stand-in bosses joining the content before the scene asks for the first.
+        GameContent.Register(AssetDatabase.Current);
         StandInBosses.RegisterIfMissing(AssetDatabase.Current);
+        new DataManager(new EngineSaveStore(GameEnvironment.Current.SaveStore)).SaveData();
+        GameContent.AddScenes(Host.Loop.Scenes);
+        Host.Loop.Scenes.LoadScene(SceneManagerEx.GetSceneName(Define.Scene.Game));
         Host.RunFrames(40);
     }
 

@@ -33,7 +33,8 @@ internal static class StandInBosses
         root.AddComponent<MeshRenderer>().SharedMaterial = new Material("StandInBoss", Color.White);
         BoxCollider box = root.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(Edge);
+        // Down to the ground, so that the runner can walk into it.
+        box.Size = new Vector3(Edge, 2f * Edge, Edge);
         root.AddComponent<Monster>();
         var text = new GameObject(Monster.TextName);
         text.Transform.SetParent(root.Transform, worldPositionStays: false);
