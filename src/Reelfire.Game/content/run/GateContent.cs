@@ -28,7 +28,7 @@ public static class GateContent
     /// <summary>Local depth of the trigger: 1 world unit, so a bullet (one unit per step) can never skip it.</summary>
     public const float TriggerDepth = 0.5f;
 
-    public const float NameFontSize = 0.24f;
+    public const float NameFontSize = 0.3f;
     public const float ValueFontSize = 0.5f;
 
     private static readonly Color s_blue = new(0.12f, 0.46f, 1f);
