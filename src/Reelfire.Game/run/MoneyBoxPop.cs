@@ -12,8 +12,8 @@ namespace Reelfire.Game;
 public sealed class MoneyBoxPop : Behaviour
 {
     public const float PopDuration = 0.18f;
-    public const float RiseDuration = 0.7f;
-    public const float RiseHeight = 3.5f;
+    public const float RiseDuration = 0.8f;
+    public const float RiseHeight = 4.5f;
     public const float ShrinkDuration = 0.25f;
     public const float SpinDegrees = 540f;
 

@@ -24,7 +24,7 @@ public static class BlockContent
 
     public const float FontSize = 0.78f;
 
-    public const float MoneyBoxSize = 1.1f;
+    public const float MoneyBoxSize = 2.4f;
 
     /// <summary>EndBlock0..EndBlock4.</summary>
     public static readonly Color[] RowColors =
