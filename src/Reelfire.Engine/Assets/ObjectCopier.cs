@@ -99,7 +99,7 @@ public static class ObjectCopier
         {
             foreach (FieldInfo f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsInitOnly && f.FieldType.IsValueType) { list.Add(f); continue; }
+                // Checked first: an identity such as a collider's id is a read-only value, yet each copy needs its own.
                 if (f.IsDefined(typeof(NonCopiedAttribute))) continue;
                 list.Add(f);
             }

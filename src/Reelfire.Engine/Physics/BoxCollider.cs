@@ -25,6 +25,13 @@ public sealed class BoxCollider : Collider
         s = new Vector3(PhysicsMath.Positive(s.X), PhysicsMath.Positive(s.Y), PhysicsMath.Positive(s.Z));
         Kind = ShapeKind.Box;
         HalfExtents = s * 0.5f;
+        // A trigger's shape never joins a Jitter body; it only serves overlap tests, so a resize reuses it. A
+        // pulsing gate or block would otherwise make a new shape on every step of its pulse.
+        if (IsTrigger && BaseShape is BoxShape box)
+        {
+            box.Size = PhysicsMath.ToJ(s);
+            return box;
+        }
         return new BoxShape(s.X, s.Y, s.Z);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Reelfire.Engine.Assets;
 using Reelfire.Engine.Core;
 
 namespace Reelfire.Engine.Physics;
@@ -21,7 +22,8 @@ public abstract class Collider : Behaviour
     private int _poseVersion = -1;
     private Vector3 _shapeScale;
 
-    internal readonly int Id = Interlocked.Increment(ref s_nextId);
+    // Each copy of a template gets its own: trigger pairs are keyed by these ids.
+    [NonCopied] internal readonly int Id = Interlocked.Increment(ref s_nextId);
 
     // World state, owned by PhysicsWorld; refreshed from the transform before each step and each query.
     internal PhysicsWorld? World;

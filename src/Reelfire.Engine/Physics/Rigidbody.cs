@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Reelfire.Engine.Assets;
 using Reelfire.Engine.Core;
 
 namespace Reelfire.Engine.Physics;
@@ -29,7 +30,8 @@ public sealed class Rigidbody : Component
     private Vector3 _angularVelocity;
     private float _dampingStep = -1f;
 
-    internal readonly int Id = Interlocked.Increment(ref s_nextId);
+    // Each copy of a template gets its own: the trigger pass skips pairs of one body by this id.
+    [NonCopied] internal readonly int Id = Interlocked.Increment(ref s_nextId);
 
     // Owned by PhysicsWorld.
     internal PhysicsWorld? World;

@@ -18,6 +18,7 @@ public static class GameContent
         ReelContent.Register(db);
         BoardContent.Register(db);
         BossContent.Register(db);
+        RunContent.Register(db);
         MapContent.Register(db, MapContent.DefaultFolder);
     }
 

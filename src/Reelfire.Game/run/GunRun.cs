@@ -1,5 +1,6 @@
 using System.Numerics;
 using Reelfire.Engine.Core;
+using Reelfire.Engine.Loop;
 using static Reelfire.Game.Define;
 
 namespace Reelfire.Game;
@@ -7,7 +8,8 @@ namespace Reelfire.Game;
 /// <summary>
 /// A gun riding on the player's character. The template declares its run kind; <see cref="Init"/> takes the kind's
 /// interval, bullet scale and bullet template from the catalogue and collects the muzzles (the direct children).
-/// The volleys themselves are fired by the per-frame loop of the run.
+/// While the runner runs and the gun has been told to fire, it fires a volley every interval: one bullet per muzzle,
+/// or a fan of three with the triple spray.
 /// </summary>
 public sealed class GunRun : Behaviour
 {
@@ -22,7 +24,12 @@ public sealed class GunRun : Behaviour
 
     public const float DamageBulletGrowth = 1.25f;
 
+    /// <summary>The side bullets of a triple spray are turned this far (3 degrees) about the vertical.</summary>
+    public const float SprayTurn = 0.05235988f;
+
     private static readonly Transform[] s_noMuzzles = [];
+    private static readonly Quaternion s_sprayLeft = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -SprayTurn);
+    private static readonly Quaternion s_sprayRight = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SprayTurn);
 
     // Declared by the template; the rest is set by Init and must match the kind.
     private eGunRunType _gunRunType;
@@ -31,10 +38,7 @@ public sealed class GunRun : Behaviour
     private eSprayType _sprayType;
     private string _bulletName = string.Empty;
     private Transform[] _bulletFirePos = s_noMuzzles;
-    // Advanced by the per-frame firing loop, which arrives together with the bullets.
-#pragma warning disable CS0649, IDE0044
     private float _fireRateCount;
-#pragma warning restore CS0649, IDE0044
     private bool _isFire;
 
     /// <summary>The run kind declared by the template.</summary>
@@ -118,5 +122,55 @@ public sealed class GunRun : Behaviour
         }
 
         if (_fireRate < MinFireRate) _fireRate = MinFireRate;
+    }
+
+    protected override void Update()
+    {
+        // Standing before the first press of the run (or after its end) accumulates nothing towards a volley.
+        if (Managers.Game.JoyStickController?.AutoRun != true || !_isFire) return;
+        _fireRateCount += Time.DeltaTime;
+        if (_fireRateCount < _fireRate) return;
+
+        // The surplus is dropped on purpose: with the interval floor this caps a gun at one volley per frame.
+        _fireRateCount = 0f;
+        if (_sprayType == eSprayType.Triple) FireTriple();
+        else FireSingle();
+    }
+
+    private void FireSingle()
+    {
+        Transform[] muzzles = _bulletFirePos;
+        for (int i = 0; i < muzzles.Length; i++)
+        {
+            // The identity rotation, not the muzzle's: single bullets fly along the world's forward axis.
+            Place(muzzles[i].Position, Quaternion.Identity)?.Init();
+        }
+    }
+
+    private void FireTriple()
+    {
+        Transform[] muzzles = _bulletFirePos;
+        for (int i = 0; i < muzzles.Length; i++)
+        {
+            Transform muzzle = muzzles[i];
+            Vector3 position = muzzle.Position;
+            Bullet? first = Place(position, muzzle.Rotation);
+            Bullet? second = Place(position, s_sprayLeft);
+            Bullet? third = Place(position, s_sprayRight);
+            first?.Init();
+            second?.Init();
+            third?.Init();
+        }
+    }
+
+    /// <summary>One bullet from the pool, without parent, at the given world pose and the gun's bullet size.</summary>
+    private Bullet? Place(Vector3 position, Quaternion rotation)
+    {
+        GameObject? go = Managers.Resource.Instantiate(_bulletName);
+        if (go is null) return null;
+        Transform t = go.Transform;
+        t.SetPositionAndRotation(position, rotation);
+        t.LocalScale = _bulletSize;
+        return go.GetComponent<Bullet>();
     }
 }

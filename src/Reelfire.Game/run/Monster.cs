@@ -1,21 +1,108 @@
+using System.Collections;
+using Reelfire.Engine.Assets;
 using Reelfire.Engine.Core;
+using Reelfire.Engine.Physics;
+using Reelfire.Engine.Rendering;
+using Reelfire.Engine.Tweening;
 
 namespace Reelfire.Game;
 
-/// <summary>The stage's boss: bullets wear its value down; at zero it shakes, explodes and the stage is won.</summary>
+/// <summary>
+/// The stage's boss: bullets wear its value down; at zero the run stops, the boss shakes and explodes, and the stage
+/// is won 2.5 s later. The runner touching it loses the stage.
+/// </summary>
 public sealed class Monster : Behaviour
 {
+    public const string BossTag = "Boss";
+    public const string TextName = "TMP_MonsterHP";
+
+    public const float PulseDuration = 0.05f;
+
+    // The death sequence: a shake of 2 s, then the stage is won 2.5 s after the killing bullet.
+    public const float ShakeDuration = 2f;
+    public const float ShakeStrength = 1f;
+    public const int ShakeVibrato = 20;
+    public const float ShakeRandomness = 90f;
+    public const float WinDelay = 2.5f;
+
     private int _hp = 1;
     private bool _isDead;
+    private TextMesh3D? _hpText;
+    private Tween _tween;
+    [NonCopied] private readonly Action _onPulseDone;
+
+    public Monster() => _onPulseDone = OnPulseDone;
 
     public int Hp => _hp;
     public bool IsDead => _isDead;
+    public bool IsPulsing => _tween.IsActive;
 
     public void Init(int hp)
     {
         _hp = hp;
         _isDead = false;
+        _hpText ??= Util.FindChild<TextMesh3D>(GameObject, TextName, recursive: true);
+        ShowHp();
     }
 
-    public void Damaged(int dmg) => _hp -= dmg;
+    /// <summary>Takes damage; the hit that reaches zero starts the death sequence.</summary>
+    public void Damaged(int dmg)
+    {
+        if (_hp - dmg > 0)
+        {
+            _hp -= dmg;
+            ShowHp();
+            return;
+        }
+        _isDead = true;
+        _hp = 0;
+        ShowHp();
+        StartCoroutine(DeathSequence());
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // Only a run in progress ends here: after a loss, bullets still in flight must not kill the boss and turn the
+        // lost stage into a win, and the runner reaching the boss after it died (or after the stage was lost) must not
+        // end the stage a second time.
+        if (!Managers.Game.GameStateRunPlay) return;
+        if (other.CompareTag(Bullet.BulletTag)) OnBullet(other);
+        else if (other.CompareTag(GunContent.PlayerTag)) Managers.Game.GameEnd(false);
+    }
+
+    private void OnBullet(Collider other)
+    {
+        if (_isDead) return; // a dead boss lets bullets through
+        Bullet? bullet = other.GetComponent<Bullet>();
+        if (bullet is null || !bullet.IsFlying) return;
+        if (!_tween.IsActive)
+        {
+            Transform.LocalScale = Info.BossOriginSize;
+            _tween = Transform.ScaleTo(Info.BossHitSize, PulseDuration).SetLoops(2, LoopType.Yoyo).OnComplete(_onPulseDone);
+        }
+        Damaged(bullet.Damage);
+        bullet.Return();
+    }
+
+    private IEnumerator DeathSequence()
+    {
+        GameManager game = Managers.Game;
+        game._curGameState = Define.eGameState.End;
+        JoyStickController? joystick = game.JoyStickController;
+        joystick?.GameEnd();
+        joystick?.UpAction?.Invoke();
+        Transform.ShakePosition(ShakeDuration, ShakeStrength, ShakeVibrato, ShakeRandomness, snapping: false, fadeOut: true);
+        MonsterManager? manager = game.monsterManager;
+        if (manager is not null) StartCoroutine(manager.CorDestroyEffect());
+        yield return Util.WaitGet(WinDelay);
+        Managers.Game.GameEnd(true);
+        EngineObject.Destroy(GameObject);
+    }
+
+    private void ShowHp()
+    {
+        if (_hpText is not null) _hpText.Text = NumberLabels.Current.Plain(_hp);
+    }
+
+    private void OnPulseDone() => _tween = default;
 }

@@ -1,11 +1,83 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using Reelfire.Engine.Core;
+using Reelfire.Engine.Rendering;
 
 namespace Reelfire.Game;
 
-/// <summary>The stage's boss (filled in with the run phase).</summary>
+/// <summary>
+/// Keeper of the stage's boss, which it creates as its child at every stage start: BossLv01 to BossLv20 for the
+/// first twenty stages, then one of BossLv14 to BossLv20 at random, worth the last block row's value times the stage
+/// factor. Also holds the explosion effects the dying boss plays.
+/// </summary>
 public class MonsterManager : Behaviour
 {
+    public const int LastNamedStage = 20;
+    public const int RandomBossFrom = 14;
+    public const float EffectInterval = 0.2f;
+
+    /// <summary>Where the boss stands, relative to the manager.</summary>
+    public static readonly Vector3 BossLocalPosition = new(0f, 4.5f, 0f);
+
+    // Turned half round, so that it faces the oncoming runner.
+    private static readonly Quaternion s_bossLocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
+    // The order the five explosions play in.
+    private static readonly int[] s_effectOrder = [0, 1, 2, 3, 4, 0, 1, 2];
+
+    private static readonly string[] s_bossNames = MakeBossNames();
+
+    private GameObject? _monster;
+    private int _monsterHP = 1;
+    public ParticleSystem?[] _destroyEffect = [];
+    private int _monsterHPMulitply = 2;
+
+    /// <summary>The current boss, or null.</summary>
+    public GameObject? MonsterObject => _monster;
+
+    public int MonsterHP => _monsterHP;
+
+    public int MonsterHPMulitply => _monsterHPMulitply;
+
+    /// <summary>"BossLv01" .. "BossLv20".</summary>
+    public static string BossName(int level) =>
+        level is >= 1 and <= LastNamedStage ? s_bossNames[level - 1] : "BossLv" + level.ToString("00", CultureInfo.InvariantCulture);
+
+    /// <summary>Creates the stage's boss, replacing the last stage's.</summary>
     public virtual void GameReady()
     {
+        if (EngineObject.IsAlive(_monster)) EngineObject.Destroy(_monster);
+        _monster = null;
+
+        int stage = Managers.Data.StageNum;
+        _monsterHPMulitply = stage * 3 + 3;
+        _monsterHP = Managers.Data.EndBlockInfos[EndBlockManager.RowCount - 1].HP * _monsterHPMulitply;
+
+        int level = stage + 1 <= LastNamedStage ? stage + 1 : Loop.Random.Range(RandomBossFrom, LastNamedStage + 1);
+        _monster = Managers.Resource.Instantiate(BossName(level), Transform);
+        if (_monster is null) return; // the resource layer logged the missing template
+
+        _monster.Transform.SetLocalPositionAndRotation(BossLocalPosition, s_bossLocalRotation);
+        NumberLabels.Current.Warm(_monsterHP);
+        _monster.GetComponent<Monster>()?.Init(_monsterHP);
+    }
+
+    /// <summary>The explosions: entries 0, 1, 2, 3, 4, 0, 1, 2, 0.2 s apart.</summary>
+    public IEnumerator CorDestroyEffect()
+    {
+        for (int i = 0; i < s_effectOrder.Length; i++)
+        {
+            int index = s_effectOrder[i];
+            if (index < _destroyEffect.Length) _destroyEffect[index]?.Play(withChildren: true);
+            if (i < s_effectOrder.Length - 1) yield return Util.WaitGet(EffectInterval);
+        }
+    }
+
+    private static string[] MakeBossNames()
+    {
+        var names = new string[LastNamedStage];
+        for (int i = 0; i < names.Length; i++) names[i] = "BossLv" + (i + 1).ToString("00", CultureInfo.InvariantCulture);
+        return names;
     }
 }

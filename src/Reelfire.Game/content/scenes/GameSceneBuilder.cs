@@ -42,11 +42,11 @@ public static class GameSceneBuilder
         BuildBackdrop();
 
         PlayerController player = GunContent.BuildPlayer();
-        new GameObject(nameof(MonsterManager)).AddComponent<MonsterManager>();
+        RunContent.BuildMonsterManager();
         new GameObject(nameof(MapManager)).AddComponent<MapManager>();
         BoardContent.BuildBoard();
         BuildCameras(player.Transform);
-        new GameObject(nameof(EndBlockManager)).AddComponent<EndBlockManager>();
+        RunContent.BuildEndBlockManager();
         new GameObject(nameof(ShopGunView)).AddComponent<ShopGunView>();
         new GameObject(nameof(ShopSlotManager)).AddComponent<ShopSlotManager>();
         BuildJoyStick(player.GetComponent<Rigidbody>());
