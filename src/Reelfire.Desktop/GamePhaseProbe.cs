@@ -6,7 +6,8 @@ namespace Reelfire.Desktop;
 /// <summary>
 /// Sorts the frames of a game run into its phases of play — the match and the run — and keeps only their steady
 /// frames: a frame counts once its phase has lasted <see cref="SettleFrames"/> frames, so the copies of templates
-/// and the pool fills at a phase's start, and everything at a stage's end, stay out of the figures.
+/// and the pool fills at a phase's start, and everything at a stage's end, stay out of the figures. A frame that
+/// copies a template (a pool growing to meet a faster gun) is a warm-up frame too and is left out.
 /// </summary>
 public sealed class GamePhaseProbe
 {
@@ -16,6 +17,7 @@ public sealed class GamePhaseProbe
     private GameManager? _game;
     private Define.eGameState _state = Define.eGameState.Ready;
     private int _framesInState;
+    private long _copies;
 
     public GamePhaseProbe(GameLoop loop) => _loop = loop;
 
@@ -35,7 +37,10 @@ public sealed class GamePhaseProbe
             _framesInState = 0;
             return;
         }
-        if (++_framesInState < SettleFrames) return;
+        long copies = _loop.TemplateCopies;
+        bool copied = copies != _copies;
+        _copies = copies;
+        if (++_framesInState < SettleFrames || copied) return;
         if (state == Define.eGameState.MatchPlay) Match.Add(milliseconds, bytes);
         else if (state == Define.eGameState.RunPlay) Run.Add(milliseconds, bytes);
     }

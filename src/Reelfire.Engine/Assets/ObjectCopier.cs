@@ -22,6 +22,7 @@ public static class ObjectCopier
         ArgumentNullException.ThrowIfNull(original);
         if (original.IsDestroyed) throw new ArgumentException($"Cannot copy destroyed object '{original.Name}'.", nameof(original));
         GameLoop loop = GameLoop.Current;
+        loop.TemplateCopies++;
         var map = new ReferenceMap();
         GameObject copy;
         using (loop.Lifecycle.DeferAwake())

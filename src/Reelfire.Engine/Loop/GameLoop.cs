@@ -65,6 +65,12 @@ public sealed class GameLoop
 
     public static bool HasCurrent => t_current is not null;
 
+    /// <summary>
+    /// How many object trees have been copied (instantiated) in this loop. A frame that copies one is not a steady
+    /// frame: measurements of per-frame cost leave such frames out.
+    /// </summary>
+    public long TemplateCopies { get; internal set; }
+
     public GameTime Time { get; }
 
     public InputState Input { get; }

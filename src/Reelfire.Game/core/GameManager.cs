@@ -114,6 +114,7 @@ public sealed class GameManager : Behaviour
         _camManager?.GameRunStart();
         CheckNull();
         _gunManager?.Clear();
+        RunWarmup.Prepare(_player);
         _curGameState = Define.eGameState.RunPlay;
     }
 

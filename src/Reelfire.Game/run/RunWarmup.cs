@@ -1,0 +1,69 @@
+using Reelfire.Engine.Core;
+
+namespace Reelfire.Game;
+
+/// <summary>
+/// Fills, at the start of a run, the pools and the sound cache the run draws on: bullets for what the mounted guns
+/// fire in one flight, money boxes, and the gate and block sounds. A pool that grows mid-run copies templates in the
+/// middle of play (a hitch and garbage); growing it here keeps the run's frames free of both.
+/// </summary>
+public static class RunWarmup
+{
+    /// <summary>Money boxes that can be up at once: a whole row breaking together, twice over.</summary>
+    public const int MoneyBoxes = 8;
+
+    /// <summary>Extra bullets per kind beyond the estimate, for the volley that fires as the first returns.</summary>
+    public const int BulletMargin = 4;
+
+    private static readonly string[] s_runSounds = [Piller.PlusSound, Piller.MinusSound, EndBlock.HitSound, "End", "End1"];
+
+    public static void Prepare(PlayerController? player)
+    {
+        if (player is not null)
+        {
+            IReadOnlyList<GameObject> guns = player.GunList;
+            for (int i = 0; i < guns.Count; i++)
+            {
+                if (!EngineObject.IsAlive(guns[i]) || guns[i].GetComponent<GunRun>() is not { } gun) continue;
+                EnsureIdle(gun.BulletName, BulletsInFlight(gun) * CountOf(guns, gun.BulletName) + BulletMargin);
+            }
+        }
+        EnsureIdle(EndBlock.MoneyBoxName, MoneyBoxes);
+        for (int i = 0; i < s_runSounds.Length; i++) Managers.Sound.GetOrAddAudioClip(s_runSounds[i]);
+    }
+
+    /// <summary>Bullets one gun has in the air at its present interval: one volley per interval for the one-second flight.</summary>
+    public static int BulletsInFlight(GunRun gun)
+    {
+        float interval = MathF.Max(gun.FireRate, 1f / 60f);
+        int volleys = (int)MathF.Ceiling(1f / interval) + 1;
+        int perVolley = gun.BulletFirePos.Count * (gun.SprayType == Define.eSprayType.Triple ? 3 : 1);
+        return volleys * perVolley;
+    }
+
+    private static int CountOf(IReadOnlyList<GameObject> guns, string bulletName)
+    {
+        int n = 0;
+        for (int i = 0; i < guns.Count; i++)
+        {
+            if (EngineObject.IsAlive(guns[i]) && guns[i].GetComponent<GunRun>()?.BulletName == bulletName) n++;
+        }
+        return n;
+    }
+
+    /// <summary>Grows the template's pool (making it if needed) until at least <paramref name="idle"/> instances wait in it.</summary>
+    private static void EnsureIdle(string templateName, int idle)
+    {
+        if (string.IsNullOrEmpty(templateName)) return;
+        PoolManager.Pool? pool = Managers.Pool.GetPool(templateName);
+        if (pool is null)
+        {
+            GameObject? original = Managers.Resource.Load<GameObject>(templateName);
+            if (original?.GetComponent<Poolable>() is null) return;
+            Managers.Pool.CreatePool(original, 0);
+            pool = Managers.Pool.GetPool(templateName);
+            if (pool is null) return;
+        }
+        while (pool.IdleCount < idle) pool.Push(pool.Create());
+    }
+}
