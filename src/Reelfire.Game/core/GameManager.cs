@@ -11,6 +11,9 @@ namespace Reelfire.Game;
 /// </summary>
 public sealed class GameManager : Behaviour
 {
+    /// <summary>What the developer money key pays into the stage.</summary>
+    public const int DeveloperStageMoney = 120;
+
     public Define.eGameState _curGameState = Define.eGameState.Ready;
     public JoyStickController? JoyStickController;
     private PlayerController? _player;
@@ -146,6 +149,10 @@ public sealed class GameManager : Behaviour
     public void TrackingGameStartCountEvent(string value) =>
         Ostrova.EventTracker.LogCustomEvent(value, new Dictionary<string, string>(StringComparer.Ordinal) { ["GameStartCount"] = value });
 
+    /// <summary>Reports a rewarded video: an analytics event named by the text itself, with "RV_Type" = the text.</summary>
+    public void TrackingRVEvent(string value) =>
+        Ostrova.EventTracker.LogCustomEvent(value, new Dictionary<string, string>(StringComparer.Ordinal) { ["RV_Type"] = value });
+
     public void SetDownAction(Action handler) => JoyStickController?.AddDownEvent(handler);
 
     public void SetUpAction(Action handler) => JoyStickController?.AddUpEvent(handler);
@@ -164,6 +171,10 @@ public sealed class GameManager : Behaviour
     {
         if (!GameEnvironment.Current.DevMode) return;
         if (GameInput.GetKeyDown(Key.R)) DeveloperReset();
+        // Stand-ins for the run until it exists: M pays 120 as broken blocks would, W and L end the stage.
+        if (GameInput.GetKeyDown(Key.M)) _uiGameScene?.GainMoney(DeveloperStageMoney);
+        if (_curGameState != Define.eGameState.End && GameInput.GetKeyDown(Key.W)) GameEnd(true);
+        if (_curGameState != Define.eGameState.End && GameInput.GetKeyDown(Key.L)) GameEnd(false);
     }
 
     /// <summary>The developer reset key: forget the stores on disk and reload the scene; in-memory progress stays.</summary>

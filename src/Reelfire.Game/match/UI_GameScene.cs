@@ -32,6 +32,10 @@ public class UI_GameScene : UI_Scene
 
     public const float RunTutDelay = 2f;
 
+    /// <summary>The bonus money box pops in, stays, and pops out.</summary>
+    public const float MoneyBoxPopTime = 0.3f;
+    public const float MoneyBoxShowTime = 1.5f;
+
     /// <summary>Seconds left at which the last-seconds warning starts (the display reads 00:05).</summary>
     public const int WarningSeconds = 5;
 
@@ -398,6 +402,26 @@ public class UI_GameScene : UI_Scene
         _curStageMoney += gain;
         Managers.Data.Money += gain;
         SetText(TextMeshs.TMP_Money, Number(Managers.Data.Money));
+    }
+
+    /// <summary>
+    /// The result screen's bonus video paid: the bonus replaces the stage's earnings (already in the wallet), and the
+    /// money box pops up for a moment.
+    /// </summary>
+    public void BonusRV(int earnMoney)
+    {
+        DataManager data = Managers.Data;
+        data.Money = data.Money - _curStageMoney + earnMoney;
+        SetText(TextMeshs.TMP_Money, Number(data.Money));
+        if (Obj(Objects.GetMoneyBox) is not { } box) return;
+        Transform t = box.Transform;
+        Tweens.Kill(t);
+        box.SetActive(true);
+        t.LocalScale = Vector3.Zero;
+        Sequence pop = Tween.Sequence();
+        pop.Append(t.ScaleTo(1f, MoneyBoxPopTime).SetEase(Ease.OutBack)).AppendInterval(MoneyBoxShowTime)
+            .Append(t.ScaleTo(0f, MoneyBoxPopTime).SetEase(Ease.InBack));
+        pop.SetTarget(t).OnComplete(() => box.SetActive(false));
     }
 
     /// <summary>The stage was won: the stage number advances.</summary>
