@@ -605,6 +605,15 @@ public class UI_GameScene : UI_Scene
         image.GameObject.SetActive(true);
         Tweens.Kill(image);
         Tween.ToAlpha(() => image.Color, c => image.Color = c, 1f, 0.1f).SetLoops(20, LoopType.Restart).SetTarget(image);
+        // A caption drawn on the picture (the title's "JACKPOT!") starts as transparent as the picture; left out of
+        // the fade it would stay blank through the whole celebration.
+        Transform t = image.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            if (t.GetChild(i).GameObject.GetComponent<Text>() is not { } caption) continue;
+            Tweens.Kill(caption);
+            Tween.ToAlpha(() => caption.Color, c => caption.Color = c, 1f, 0.1f).SetLoops(20, LoopType.Restart).SetTarget(caption);
+        }
     }
 
     private void PlaceAt(Buttons button, Vector2 position)
