@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Ostrova;
+using Reelfire.Engine.Assets;
 using Reelfire.Engine.Audio;
 using Reelfire.Engine.Core;
 using Reelfire.Engine.Rendering;
@@ -60,6 +61,10 @@ public class UI_GameScene : UI_Scene
     private int _upgradeTimerPrice = _originUpgradeTimerPrice;
     public bool TimeOut;
     private Tween _timeOutTween;
+    [NonCopied] private int _shownMinutes = int.MinValue;
+    [NonCopied] private int _shownSeconds = int.MinValue;
+    // Ten minutes of texts: far more than a match with every bought and rewarded second.
+    [NonCopied] private readonly string?[] _timerTexts = new string?[600];
     public AudioSource? audioSource;
 
     // Used by the rewarded offers.
@@ -285,7 +290,13 @@ public class UI_GameScene : UI_Scene
         int minutes = (int)MathF.Floor(_timer / 60f);
         // C#'s remainder keeps the dividend's sign, as the display rule expects.
         int seconds = (int)MathF.Floor(_timer % 60f);
-        SetText(TextMeshs.TMP_Timer, string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds));
+        // Runs every match frame: the text is made only when the shown second changes.
+        if (minutes != _shownMinutes || seconds != _shownSeconds)
+        {
+            _shownMinutes = minutes;
+            _shownSeconds = seconds;
+            SetText(TextMeshs.TMP_Timer, TimerText(minutes, seconds));
+        }
 
         if (minutes <= 0 && seconds <= 0)
         {
@@ -639,6 +650,17 @@ public class UI_GameScene : UI_Scene
     {
         Text? text = GetTextMesh((int)which);
         if (text is not null) text.Color = color;
+    }
+
+    /// <summary>"mm:ss", kept per whole second once made, so later matches make no new texts.</summary>
+    private string TimerText(int minutes, int seconds)
+    {
+        int key = minutes * 60 + seconds;
+        if (minutes < 0 || seconds < 0 || key >= _timerTexts.Length)
+        {
+            return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+        }
+        return _timerTexts[key] ??= string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

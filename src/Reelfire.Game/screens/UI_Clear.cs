@@ -79,8 +79,11 @@ public class UI_Clear : UI_Popup
     [NonCopied] private float _bonusArrowPosX;
     [NonCopied] private bool _clear;
 
-    // The amount text is written only when the amount changes: the needle is read every frame.
+    // The needle is read every frame: the amount text is written only when the amount changes, and each band's text
+    // is made once for the stage's money.
     [NonCopied] private int _shownMoney = int.MinValue;
+    [NonCopied] private int _textsStageMoney = int.MinValue;
+    [NonCopied] private readonly string?[] _moneyTexts = new string?[4];
 
     // A reward can come in after the result was left (a second tap, a late video): paying or preparing the next
     // stage twice would double the bonus or reset a stage already under way.
@@ -228,7 +231,12 @@ public class UI_Clear : UI_Popup
         _earnMoneyTemp = stageMoney * Multiplier(_bonusType);
         if (_earnMoneyTemp == _shownMoney) return;
         _shownMoney = _earnMoneyTemp;
-        SetText(TextMeshs.TMP_GainMoney, Number(_earnMoneyTemp));
+        if (stageMoney != _textsStageMoney)
+        {
+            _textsStageMoney = stageMoney;
+            Array.Clear(_moneyTexts);
+        }
+        SetText(TextMeshs.TMP_GainMoney, _moneyTexts[(int)_bonusType] ??= Number(_earnMoneyTemp));
     }
 
     private void OnJackpotPercentRV()
