@@ -31,7 +31,7 @@ public sealed record RunOptions
     /// <summary>Shows the engine's demo scene instead of the game.</summary>
     public bool Demo { get; init; }
 
-    /// <summary>Developer keys: F swaps the cursor, R resets the stores and reloads the scene, M pays 120 into the stage, W and L end it won or lost.</summary>
+    /// <summary>Developer keys: F swaps the cursor, R resets the stores and reloads the scene, M pays 120 into the stage, W and L end a match or run won or lost.</summary>
     public bool Dev { get; init; }
 
     /// <summary>Plays this many stages by itself through the real input path; null for a human player.</summary>

@@ -173,8 +173,20 @@ public sealed class GameManager : Behaviour
         if (GameInput.GetKeyDown(Key.R)) DeveloperReset();
         // Stand-ins for the run until it exists: M pays 120 as broken blocks would, W and L end the stage.
         if (GameInput.GetKeyDown(Key.M)) _uiGameScene?.GainMoney(DeveloperStageMoney);
-        if (_curGameState != Define.eGameState.End && GameInput.GetKeyDown(Key.W)) GameEnd(true);
-        if (_curGameState != Define.eGameState.End && GameInput.GetKeyDown(Key.L)) GameEnd(false);
+        if (GameInput.GetKeyDown(Key.W)) DeveloperEnd(true);
+        if (GameInput.GetKeyDown(Key.L)) DeveloperEnd(false);
+    }
+
+    /// <summary>
+    /// Ends the stage as the run would, from the match or the run only: a spin, a hand-over or an open result would
+    /// go on by itself afterwards and start a match under the result (or end the stage twice).
+    /// </summary>
+    private void DeveloperEnd(bool won)
+    {
+        if (_curGameState is not (Define.eGameState.MatchPlay or Define.eGameState.RunPlay)) return;
+        GameEnd(won);
+        CheckNull();
+        _gunManager?.Clear();
     }
 
     /// <summary>The developer reset key: forget the stores on disk and reload the scene; in-memory progress stays.</summary>

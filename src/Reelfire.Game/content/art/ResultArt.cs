@@ -16,7 +16,7 @@ internal static class ResultArt
     public const int CardBorder = 72;
     public const int RibbonWidth = 720;
     public const int RibbonHeight = 240;
-    public const int WordHeight = 170;
+    public const int WordHeight = 150;
 
     private static readonly Color s_ink = new(0.16f, 0.1f, 0.08f);
 
@@ -99,7 +99,7 @@ internal static class ResultArt
     // The title word: a dark outline, then the letters with a vertical gradient and a light line near their top.
     private static Sprite Word(string name, string word, Color top, Color bottom)
     {
-        const float unit = 20f, pen = 13f, advance = 5.4f * unit, space = 2.6f * unit;
+        const float unit = 17f, pen = 11f, advance = 5.4f * unit, space = 2.6f * unit;
         float width = 0f;
         foreach (char ch in word) width += ch == ' ' ? space : advance;
         width -= advance - 4f * unit;

@@ -49,7 +49,7 @@ public static class ResultContent
         Transform t = root.Transform;
 
         // The dim catches every tap that misses the card, so nothing of the main screen below can be pressed.
-        UiBuild.Image(UiBuild.Stretch("Dim", t), Color.Black.WithAlpha(0.72f));
+        UiBuild.Image(UiBuild.Stretch("Dim", t), Color.Black.WithAlpha(0.82f));
         BuildCard(t);
         BuildRewardPanel(t);
         BuildConfetti(t);
@@ -57,7 +57,7 @@ public static class ResultContent
 
     private static void BuildCard(Transform t)
     {
-        RectTransform card = UiBuild.Rect(nameof(UI_Clear.Objects.BG), t, UiBuild.Center, new Vector2(0f, -40f), new Vector2(1120f, 1720f));
+        RectTransform card = UiBuild.Rect(nameof(UI_Clear.Objects.BG), t, UiBuild.Center, new Vector2(0f, -110f), new Vector2(1120f, 1620f));
         Image cardImage = UiBuild.Image(card, Color.White);
         cardImage.Type = ImageType.Sliced;
 
@@ -75,19 +75,19 @@ public static class ResultContent
         UiBuild.Label(nameof(UI_Clear.TextMeshs.TMP_StageNum), stage, "Stage 1", 80f, UiBuild.Center, Vector2.Zero, new Vector2(500f, 120f),
             bold: true);
 
-        UiBuild.Label(nameof(UI_Clear.Objects.TMP_Name0), card, "EARNED", 58f, new Vector2(0.5f, 1f), new Vector2(0f, -470f),
+        UiBuild.Label(nameof(UI_Clear.Objects.TMP_Name0), card, "EARNED", 58f, new Vector2(0.5f, 1f), new Vector2(0f, -450f),
             new Vector2(800f, 90f), bold: true).Color = Color.White.WithAlpha(0.75f);
-        RectTransform money = UiBuild.Rect("Money", card, new Vector2(0.5f, 1f), new Vector2(0f, -600f), new Vector2(820f, 190f));
+        RectTransform money = UiBuild.Rect("Money", card, new Vector2(0.5f, 1f), new Vector2(0f, -575f), new Vector2(820f, 190f));
         Panel(money, new Color(0f, 0f, 0f, 0.3f));
         Icon(money, UiArt.IconCoin, new Vector2(140f, 140f), new Vector2(0f, 0.5f), new Vector2(110f, 0f));
         UiBuild.Label(nameof(UI_Clear.TextMeshs.TMP_GainMoney), money, "0", 130f, UiBuild.Center, new Vector2(60f, 0f), new Vector2(600f, 180f),
             bold: true).Color = s_gold;
 
-        UiBuild.Label(nameof(UI_Clear.Objects.TMP_Name1), card, "TAP AT THE RIGHT MOMENT!", 54f, new Vector2(0.5f, 1f), new Vector2(0f, -760f),
+        UiBuild.Label(nameof(UI_Clear.Objects.TMP_Name1), card, "TAP AT THE RIGHT MOMENT!", 54f, new Vector2(0.5f, 1f), new Vector2(0f, -705f),
             new Vector2(1000f, 80f), bold: true).Color = Color.White.WithAlpha(0.85f);
         BuildBonusBar(card);
 
-        Button bonus = Skin(UiBuild.Button(nameof(UI_Clear.Buttons.Button_Bonus), card, "", new Vector2(0.5f, 0f), new Vector2(0f, 470f),
+        Button bonus = Skin(UiBuild.Button(nameof(UI_Clear.Buttons.Button_Bonus), card, "", new Vector2(0.5f, 0f), new Vector2(0f, 430f),
             new Vector2(820f, 230f), s_gold), UiArt.ButtonGreen);
         UiBuild.Label(nameof(UI_Clear.Objects.TMP_Name2), bonus.Transform, "CLAIM BONUS", 88f, UiBuild.Center, new Vector2(0f, 25f),
             new Vector2(780f, 120f), bold: true);
@@ -95,9 +95,9 @@ public static class ResultContent
         Panel(video, new Color(0f, 0f, 0f, 0.22f));
         UiBuild.Label("Label", video, "VIDEO", 50f, UiBuild.Center, Vector2.Zero, new Vector2(380f, 70f), bold: true);
 
-        Button next = UiBuild.Button(nameof(UI_Clear.Buttons.Button_Next), card, "Next", new Vector2(0.5f, 0f), new Vector2(0f, 200f),
+        Button next = UiBuild.Button(nameof(UI_Clear.Buttons.Button_Next), card, "Next", new Vector2(0.5f, 0f), new Vector2(0f, 180f),
             new Vector2(460f, 140f), Color.Clear, 72f);
-        if (next.TargetGraphic is Image clear) clear.Color = new Color(1f, 1f, 1f, 0.01f);
+        SoftPill(next);
     }
 
     /// <summary>
@@ -106,7 +106,7 @@ public static class ResultContent
     /// </summary>
     private static void BuildBonusBar(Transform card)
     {
-        RectTransform frame = UiBuild.Rect("BonusBar", card, new Vector2(0.5f, 1f), new Vector2(0f, -930f), new Vector2(1010f, 190f));
+        RectTransform frame = UiBuild.Rect("BonusBar", card, new Vector2(0.5f, 1f), new Vector2(0f, -935f), new Vector2(1010f, 190f));
         Panel(frame, s_ink.WithAlpha(0.85f));
         RectTransform bar = UiBuild.Rect("Bands", frame, UiBuild.Center, Vector2.Zero, new Vector2(960f, 140f));
         for (int i = 0; i < BandMultipliers.Length; i++)
@@ -122,13 +122,14 @@ public static class ResultContent
                 Vector2.Zero, new Vector2(right - left, 120f), bold: true);
         }
 
-        // The needle: a white pointer whose tip reaches into the bands; its pivot is the tip's x.
-        RectTransform needle = UiBuild.Rect(nameof(UI_Clear.Objects.Image_BonusBarArrow), bar, UiBuild.Center, new Vector2(UI_Clear.NeedleMinX, 40f),
-            new Vector2(90f, 200f));
+        // The needle: a white pin standing on the bar's top edge, its point just inside the bands, so the labels
+        // stay readable under it. Its x is the reading.
+        RectTransform needle = UiBuild.Rect(nameof(UI_Clear.Objects.Image_BonusBarArrow), bar, UiBuild.Center, new Vector2(UI_Clear.NeedleMinX, 110f),
+            new Vector2(90f, 160f));
         needle.GameObject.AddComponent<BonusNeedleSweep>();
-        RectTransform stem = UiBuild.Rect("Stem", needle, UiBuild.Center, new Vector2(0f, -20f), new Vector2(22f, 150f));
+        RectTransform stem = UiBuild.Rect("Stem", needle, UiBuild.Center, new Vector2(0f, -30f), new Vector2(22f, 100f));
         Panel(stem, Color.White).Sprite = Atlas(UiArt.Panel);
-        RectTransform head = UiBuild.Rect("Head", needle, UiBuild.Center, new Vector2(0f, 65f), new Vector2(80f, 80f));
+        RectTransform head = UiBuild.Rect("Head", needle, UiBuild.Center, new Vector2(0f, 30f), new Vector2(80f, 80f));
         UiBuild.Image(head, Color.White, raycastTarget: false).Sprite = Atlas(UiArt.Circle);
         RectTransform dot = UiBuild.Rect("Dot", head, UiBuild.Center, Vector2.Zero, new Vector2(40f, 40f));
         UiBuild.Image(dot, s_bandColors[3], raycastTarget: false).Sprite = Atlas(UiArt.Circle);
@@ -159,7 +160,7 @@ public static class ResultContent
 
         Button noThanks = UiBuild.Button(nameof(UI_Clear.Buttons.Button_NoThanks), panel, "No Thanks", new Vector2(0.5f, 0f), new Vector2(0f, 170f),
             new Vector2(480f, 130f), Color.Clear, 66f);
-        if (noThanks.TargetGraphic is Image clear) clear.Color = new Color(1f, 1f, 1f, 0.01f);
+        SoftPill(noThanks);
         panel.GameObject.SetActive(false);
     }
 
@@ -191,6 +192,15 @@ public static class ResultContent
         burst.ColorA = a;
         burst.ColorB = b;
         burst.PlayOnEnable = true;
+    }
+
+    /// <summary>A quiet way out: a faint rounded pill behind the caption, clearly a button but not competing with the video.</summary>
+    private static void SoftPill(Button button)
+    {
+        if (button.TargetGraphic is not Image image) return;
+        image.Sprite = Atlas(UiArt.Panel);
+        image.Type = ImageType.Sliced;
+        image.Color = new Color(1f, 1f, 1f, 0.14f);
     }
 
     private static Button Skin(Button button, string sprite)
