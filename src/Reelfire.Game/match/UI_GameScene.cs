@@ -50,6 +50,8 @@ public class UI_GameScene : UI_Scene
     private const float _originTimer = 15f;
     private const int _originUpgradeTimerPrice = 100;
 
+    private static readonly Images[] s_jackpotImages = [Images.Image_TitleJackpot, Images.Image_SlotJackpot, Images.Image_LineJackpot];
+
     private static readonly string[] s_legendSprites = ["Count_HandGun", "Count_Shotgun", "Count_AutoRifle", "Count_Sniper", "Count_Bazooka"];
 
     private readonly Color _timerColorRed = new(1f, 0.3764706f, 0.38039216f, 1f);
@@ -61,6 +63,8 @@ public class UI_GameScene : UI_Scene
     private int _upgradeTimerPrice = _originUpgradeTimerPrice;
     public bool TimeOut;
     private Tween _timeOutTween;
+    [NonCopied] private readonly float[] _jackpotRestAlpha = new float[3];
+    [NonCopied] private readonly float[] _jackpotCaptionRestAlpha = new float[3];
     [NonCopied] private int _shownMinutes = int.MinValue;
     [NonCopied] private int _shownSeconds = int.MinValue;
     // Ten minutes of texts: far more than a match with every bought and rewarded second.
@@ -166,6 +170,7 @@ public class UI_GameScene : UI_Scene
         base.Init();
         ButtonInit();
         CheckTut();
+        RememberJackpotLook();
     }
 
     protected override void Update()
@@ -225,6 +230,7 @@ public class UI_GameScene : UI_Scene
         SetText(TextMeshs.TMP_JackpotPercentage1, percentage);
         SetText(TextMeshs.TMP_JackpotPercentage2, percentage);
 
+        RestoreJackpotLook();
         PlaceJackpotUpgrade();
     }
 
@@ -618,13 +624,50 @@ public class UI_GameScene : UI_Scene
         Tween.ToAlpha(() => image.Color, c => image.Color = c, 1f, 0.1f).SetLoops(20, LoopType.Restart).SetTarget(image);
         // A caption drawn on the picture (the title's "JACKPOT!") starts as transparent as the picture; left out of
         // the fade it would stay blank through the whole celebration.
+        if (CaptionOf(image) is not { } caption) return;
+        Tweens.Kill(caption);
+        Tween.ToAlpha(() => caption.Color, c => caption.Color = c, 1f, 0.1f).SetLoops(20, LoopType.Restart).SetTarget(caption);
+    }
+
+    // The celebration leaves its banners opaque; a later stage's lobby and spin show them as they were at the start
+    // (the title and its caption transparent), or a finished jackpot would hang over every following stage.
+    private void RememberJackpotLook()
+    {
+        for (int i = 0; i < s_jackpotImages.Length; i++)
+        {
+            Image? image = Img(s_jackpotImages[i]);
+            _jackpotRestAlpha[i] = image?.Color.A ?? 0f;
+            _jackpotCaptionRestAlpha[i] = CaptionOf(image)?.Color.A ?? 0f;
+        }
+    }
+
+    private void RestoreJackpotLook()
+    {
+        for (int i = 0; i < s_jackpotImages.Length; i++)
+        {
+            Image? image = Img(s_jackpotImages[i]);
+            if (image is null) continue;
+            Tweens.Kill(image);
+            image.Color = image.Color.WithAlpha(_jackpotRestAlpha[i]);
+            if (CaptionOf(image) is { } caption)
+            {
+                Tweens.Kill(caption);
+                caption.Color = caption.Color.WithAlpha(_jackpotCaptionRestAlpha[i]);
+            }
+        }
+        Obj(Objects.UIParticle_JackpotEffect1)?.SetActive(false);
+        Obj(Objects.UIParticle_JackpotEffect2)?.SetActive(false);
+    }
+
+    private static Text? CaptionOf(Image? image)
+    {
+        if (image is null) return null;
         Transform t = image.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {
-            if (t.GetChild(i).GameObject.GetComponent<Text>() is not { } caption) continue;
-            Tweens.Kill(caption);
-            Tween.ToAlpha(() => caption.Color, c => caption.Color = c, 1f, 0.1f).SetLoops(20, LoopType.Restart).SetTarget(caption);
+            if (t.GetChild(i).GameObject.GetComponent<Text>() is { } caption) return caption;
         }
+        return null;
     }
 
     private void PlaceAt(Buttons button, Vector2 position)

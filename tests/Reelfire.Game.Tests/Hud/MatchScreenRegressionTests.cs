@@ -32,6 +32,17 @@ public sealed class MatchScreenRegressionTests
         Assert.True(brightest > 0.9f, $"caption alpha at most {brightest}");
         host.RunGameSeconds(2.2);
         Assert.Equal(1f, AssertDrawnOnTop(caption).Color.A);
+
+        // The next stage's lobby does not keep the finished celebration on show.
+        Image title = HudGame.Img(screen, UI_GameScene.Images.Image_TitleJackpot);
+        Managers.Game.gunManager!.Clear();
+        Managers.Game.GameReady();
+        host.RunFrame();
+        Assert.True(HudGame.Obj(screen, UI_GameScene.Objects.Roulette).ActiveInHierarchy);
+        Assert.Equal(0f, caption.Color.A);
+        Assert.Equal(0f, title.Color.A);
+        Assert.Equal(0.35f, HudGame.Img(screen, UI_GameScene.Images.Image_LineJackpot).Color.A, 3);
+        Assert.False(HudGame.Obj(screen, UI_GameScene.Objects.UIParticle_JackpotEffect1).ActiveSelf);
         GameEnvironment.Current.CloseStores();
     }
 
