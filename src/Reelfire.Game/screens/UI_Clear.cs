@@ -152,6 +152,10 @@ public class UI_Clear : UI_Popup
         ButtonInit();
         _earnMoneyTemp = hud?.CurStageMoney ?? 0;
         ReadNeedle();
+
+        // The panel in front pops in.
+        GameObject? front = game.StageClear ? Obj(Objects.RewardPanel) : Obj(Objects.BG);
+        if (front is not null) OpenPop(front.Transform);
     }
 
     /// <summary>Counts the play and dresses the title: the stage-clear pictures after a win, the good-job ones after a loss.</summary>
@@ -273,7 +277,16 @@ public class UI_Clear : UI_Popup
     /// <summary>Leaves the jackpot offer (or skips it after a loss): the result shows and the camera goes to the lobby.</summary>
     private void ShowResult()
     {
-        Obj(Objects.BG)?.SetActive(true);
+        GameObject? bg = Obj(Objects.BG);
+        if (bg is not null && !bg.ActiveSelf)
+        {
+            bg.SetActive(true);
+            // Only the card pops: fading the whole popup again would lift the dim and flash the lobby through it.
+            Transform t = bg.Transform;
+            Tweens.Kill(t);
+            t.LocalScale = Vector3.Zero;
+            t.ScaleTo(1f, PopDuration).SetEase(Ease.OutBack).SetUpdate(true);
+        }
         Obj(Objects.RewardPanel)?.SetActive(false);
         Managers.Game.camManager?.GameReady();
     }

@@ -132,7 +132,8 @@ public sealed class ResultScreenTests
         Assert.False(Part(popup, UI_Clear.Objects.RewardPanel).ActiveSelf);
         Assert.True(Part(popup, UI_Clear.Objects.BG).ActiveSelf);
 
-        // "Next" prepares the next stage and closes the popup.
+        // "Next" prepares the next stage and closes the popup (once the result has popped in).
+        host.RunGameSeconds(UI_Popup.PopDuration);
         host.Tap(HudGame.CenterOf(Btn(popup, UI_Clear.Buttons.Button_Next)));
         host.RunFrames(2);
         Assert.True(Managers.Game.GameStateReady);
@@ -159,6 +160,7 @@ public sealed class ResultScreenTests
         host.RunFrames(2);
         Assert.True(EngineObject.IsAlive(won));
         won.UpgradeJackpotPercentRV();
+        host.RunGameSeconds(UI_Popup.PopDuration);
         host.Tap(HudGame.CenterOf(Btn(won, UI_Clear.Buttons.Button_Next)));
         host.RunFrames(2);
         Assert.False(EngineObject.IsAlive(won));
