@@ -87,10 +87,10 @@ public sealed class MatchScreenRegressionTests
         }
 
         // The next launch reads the stored flags: the lobby, not the tutorial.
-        using (SaveStoreProbe stored = new(folder))
+        using (Engine.Storage.SaveStore stored = folder.Open())
         {
-            Assert.True(stored.Store.LoadBool("TutEnd", false));
-            Assert.Equal(1, stored.Store.LoadInt("PlayCount", 0));
+            Assert.True(stored.LoadBool("TutEnd", false));
+            Assert.Equal(1, stored.LoadInt("PlayCount", 0));
         }
         using HeadlessHost relaunch = StartWithStore(folder);
         UI_GameScene screen = HudGame.Screen;
@@ -175,13 +175,5 @@ public sealed class MatchScreenRegressionTests
         GameContent.StartGame();
         host.RunFrames(40);
         return host;
-    }
-
-    /// <summary>The save file opened on its own, as the next launch would find it.</summary>
-    private sealed class SaveStoreProbe(TempSaveFolder folder) : IDisposable
-    {
-        public Engine.Storage.SaveStore Store { get; } = folder.Open();
-
-        public void Dispose() => Store.Dispose();
     }
 }
