@@ -49,7 +49,7 @@ public static class DesktopCommandLine
         var benchDraw = new Option<bool>("--bench-draw") { Hidden = true, Description = "Drawing benchmark: instanced vs separate draws." };
         var demo = new Option<bool>("--demo") { Description = "Show the engine's demo scene instead of the game." };
         var gallery = new Option<string?>("--gallery") { Hidden = true, Description = "Show a content gallery: bosses, bosses:N[:run|near|front|side].", HelpName = "WHAT" };
-        var dev = new Option<bool>("--dev") { Description = "Developer keys: F swaps the cursor, R deletes the stores and reloads the scene." };
+        var dev = new Option<bool>("--dev") { Description = "Developer keys: F swaps the cursor, R deletes the stores and reloads the scene, M pays 120 into the stage, W and L end a match or run won or lost." };
         var autoplay = new Option<int?>("--autoplay")
         {
             Description = "Play N stages by itself through the real input path (with --headless or in the window).",

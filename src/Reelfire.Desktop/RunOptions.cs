@@ -34,7 +34,7 @@ public sealed record RunOptions
     /// <summary>A developer gallery of content ("bosses", "bosses:7") instead of the game.</summary>
     public string? Gallery { get; init; }
 
-    /// <summary>Developer keys: F swaps the cursor, R resets the stores and reloads the scene.</summary>
+    /// <summary>Developer keys: F swaps the cursor, R resets the stores and reloads the scene, M pays 120 into the stage, W and L end a match or run won or lost.</summary>
     public bool Dev { get; init; }
 
     /// <summary>Plays this many stages by itself through the real input path; null for a human player.</summary>

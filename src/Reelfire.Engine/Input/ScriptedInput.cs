@@ -9,6 +9,8 @@ namespace Reelfire.Engine.Input;
 public sealed class ScriptedInput : IInputSource
 {
     private readonly Queue<List<InputEvent>> _frames = new();
+    // Spent frame lists, reused: a bot scripts input every frame, and a new list each time was garbage every frame.
+    private readonly Stack<List<InputEvent>> _spent = new();
     private List<InputEvent>? _open;
 
     /// <summary>Queues an event for the next frame that has not been closed by <see cref="NextFrame"/>.</summary>
@@ -16,7 +18,7 @@ public sealed class ScriptedInput : IInputSource
     {
         if (_open is null)
         {
-            _open = [];
+            _open = _spent.Count > 0 ? _spent.Pop() : [];
             _frames.Enqueue(_open);
         }
         _open.Add(e);
@@ -41,5 +43,7 @@ public sealed class ScriptedInput : IInputSource
         List<InputEvent> batch = _frames.Dequeue();
         if (batch == _open) _open = null;
         for (int i = 0; i < batch.Count; i++) state.Apply(batch[i]);
+        batch.Clear();
+        _spent.Push(batch);
     }
 }

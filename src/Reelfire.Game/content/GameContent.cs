@@ -14,6 +14,7 @@ public static class GameContent
         UiArt.Register(db);
         ServiceContent.Register(db);
         LobbyContent.Register(db);
+        ResultContent.Register(db);
         GunContent.Register(db);
         ReelContent.Register(db);
         BoardContent.Register(db);

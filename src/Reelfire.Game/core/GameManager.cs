@@ -11,6 +11,9 @@ namespace Reelfire.Game;
 /// </summary>
 public sealed class GameManager : Behaviour
 {
+    /// <summary>What the developer money key pays into the stage.</summary>
+    public const int DeveloperStageMoney = 120;
+
     public Define.eGameState _curGameState = Define.eGameState.Ready;
     public JoyStickController? JoyStickController;
     private PlayerController? _player;
@@ -147,6 +150,10 @@ public sealed class GameManager : Behaviour
     public void TrackingGameStartCountEvent(string value) =>
         Ostrova.EventTracker.LogCustomEvent(value, new Dictionary<string, string>(StringComparer.Ordinal) { ["GameStartCount"] = value });
 
+    /// <summary>Reports a rewarded video: an analytics event named by the text itself, with "RV_Type" = the text.</summary>
+    public void TrackingRVEvent(string value) =>
+        Ostrova.EventTracker.LogCustomEvent(value, new Dictionary<string, string>(StringComparer.Ordinal) { ["RV_Type"] = value });
+
     public void SetDownAction(Action handler) => JoyStickController?.AddDownEvent(handler);
 
     public void SetUpAction(Action handler) => JoyStickController?.AddUpEvent(handler);
@@ -165,6 +172,22 @@ public sealed class GameManager : Behaviour
     {
         if (!GameEnvironment.Current.DevMode) return;
         if (GameInput.GetKeyDown(Key.R)) DeveloperReset();
+        // Stand-ins for the run until it exists: M pays 120 as broken blocks would, W and L end the stage.
+        if (GameInput.GetKeyDown(Key.M)) _uiGameScene?.GainMoney(DeveloperStageMoney);
+        if (GameInput.GetKeyDown(Key.W)) DeveloperEnd(true);
+        if (GameInput.GetKeyDown(Key.L)) DeveloperEnd(false);
+    }
+
+    /// <summary>
+    /// Ends the stage as the run would, from the match or the run only: a spin, a hand-over or an open result would
+    /// go on by itself afterwards and start a match under the result (or end the stage twice).
+    /// </summary>
+    private void DeveloperEnd(bool won)
+    {
+        if (_curGameState is not (Define.eGameState.MatchPlay or Define.eGameState.RunPlay)) return;
+        GameEnd(won);
+        CheckNull();
+        _gunManager?.Clear();
     }
 
     /// <summary>The developer reset key: forget the stores on disk and reload the scene; in-memory progress stays.</summary>

@@ -105,7 +105,10 @@ public sealed class Gun : Behaviour, IPointerDownHandler, IDragHandler, IPointer
         if (!Loop.Physics.Raycast(cam.ScreenPointToRay(eventData.Position), float.PositiveInfinity, _layerFloor, out hit)) return;
         Vector3 position = Transform.Position;
         if (_dist.LengthSquared() < 1e-10f) _dist = hit.Point - position;
-        Transform.Position = new Vector3(hit.Point.X - _dist.X, DragHeight, hit.Point.Z - _dist.Z);
+        float x = hit.Point.X - _dist.X;
+        // The floor reaches a little past the walls; a gun held out there would drop outside them.
+        if (Managers.Game.gunManager is { } board) x = board.ClampInside(x, 0f);
+        Transform.Position = new Vector3(x, DragHeight, hit.Point.Z - _dist.Z);
         // Held in the air by hand: without this, gravity speed piles up for the whole drag and the gun slams
         // through the board when it is let go.
         if (_rigid is { IsKinematic: false })

@@ -37,7 +37,24 @@ public sealed class GunManager : Behaviour
     /// <summary>The unmatched guns of the current match (the list itself).</summary>
     public List<Gun> SpawnGunList => _spawnGunList;
 
+    /// <summary>
+    /// The board's half-width, the one source for walls, spawn points, throws and the fall guard. Fixed when the board
+    /// is built: the floor and walls do not follow the window, so a wider window later must not widen the throws.
+    /// </summary>
     public float XBoundary => _xBoundary;
+
+    /// <summary>The half-width from the window width, read once when a board is built.</summary>
+    public static float BoundaryForScreenWidth(int width) => width * BoundaryPerPixel;
+
+    /// <summary>Sets the board's half-width (the board's builder does, before <see cref="Init"/>).</summary>
+    public void SetBoundary(float xBoundary) => _xBoundary = xBoundary;
+
+    /// <summary>An x on the board, kept inside the walls by <paramref name="inset"/>.</summary>
+    public float ClampInside(float x, float inset = SpawnInset)
+    {
+        float limit = MathF.Max(0f, _xBoundary - inset);
+        return Math.Clamp(x, -limit, limit);
+    }
 
     public int MinSpawnCount => _minSpawnCount;
 
@@ -51,7 +68,8 @@ public sealed class GunManager : Behaviour
         {
             _gunObjs[i] = Managers.Resource.Load<GameObject>(((Define.eGunType)i).ToString());
         }
-        _xBoundary = Loop.Screen.Width * BoundaryPerPixel;
+        // A board built without its builder (tests) reads the window here, once.
+        if (_xBoundary <= 0f) _xBoundary = BoundaryForScreenWidth(Loop.Screen.Width);
         if (_wallObj.Length > 0 && _wallObj[0] is { } right) right.Transform.LocalPosition = new Vector3(_xBoundary + WallGap, 0f, WallZ);
         if (_wallObj.Length > 1 && _wallObj[1] is { } left) left.Transform.LocalPosition = new Vector3(-WallGap - _xBoundary, 0f, WallZ);
     }

@@ -26,8 +26,8 @@ public sealed class MatchPlace : Behaviour
     public const float ThrowBackTime = 0.1f;
     public const float ThrowBackHeight = 6f;
 
-    /// <summary>Board half-width per screen pixel: the throw-back keeps 2 units inside it.</summary>
-    public const float BoundaryPerPixel = 0.0062f;
+    /// <summary>The throw-back lands this far inside the board's half-width.</summary>
+    public const float ThrowBackInset = 2f;
 
     public Gun? _firstGun;
     public Gun? _secondGun;
@@ -184,8 +184,9 @@ public sealed class MatchPlace : Behaviour
     {
         if (!EngineObject.IsAlive(gun)) return;
         IRandomSource random = Loop.Random;
-        float w = Loop.Screen.Width * BoundaryPerPixel;
-        var to = new Vector3(random.Range(2f - w, w - 2f), ThrowBackHeight, random.Range(-1f, 10f));
+        // The board's own width, not the window's: a window widened since the board was built would throw past the walls.
+        float w = Managers.Game.gunManager?.XBoundary ?? GunManager.BoundaryForScreenWidth(Loop.Screen.Width);
+        var to = new Vector3(random.Range(ThrowBackInset - w, w - ThrowBackInset), ThrowBackHeight, random.Range(-1f, 10f));
         gun.Transform.MoveTo(to, ThrowBackTime);
         gun.Transform.ScaleTo(gun.OriginScale, ThrowBackTime);
     }

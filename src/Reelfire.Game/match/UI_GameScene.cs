@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Ostrova;
+using Reelfire.Engine.Assets;
 using Reelfire.Engine.Audio;
 using Reelfire.Engine.Core;
 using Reelfire.Engine.Rendering;
@@ -32,6 +33,10 @@ public class UI_GameScene : UI_Scene
 
     public const float RunTutDelay = 2f;
 
+    /// <summary>The bonus money box pops in, stays, and pops out.</summary>
+    public const float MoneyBoxPopTime = 0.3f;
+    public const float MoneyBoxShowTime = 1.5f;
+
     /// <summary>Seconds left at which the last-seconds warning starts (the display reads 00:05).</summary>
     public const int WarningSeconds = 5;
 
@@ -45,6 +50,8 @@ public class UI_GameScene : UI_Scene
     private const float _originTimer = 15f;
     private const int _originUpgradeTimerPrice = 100;
 
+    private static readonly Images[] s_jackpotImages = [Images.Image_TitleJackpot, Images.Image_SlotJackpot, Images.Image_LineJackpot];
+
     private static readonly string[] s_legendSprites = ["Count_HandGun", "Count_Shotgun", "Count_AutoRifle", "Count_Sniper", "Count_Bazooka"];
 
     private readonly Color _timerColorRed = new(1f, 0.3764706f, 0.38039216f, 1f);
@@ -56,6 +63,12 @@ public class UI_GameScene : UI_Scene
     private int _upgradeTimerPrice = _originUpgradeTimerPrice;
     public bool TimeOut;
     private Tween _timeOutTween;
+    [NonCopied] private readonly float[] _jackpotRestAlpha = new float[3];
+    [NonCopied] private readonly float[] _jackpotCaptionRestAlpha = new float[3];
+    [NonCopied] private int _shownMinutes = int.MinValue;
+    [NonCopied] private int _shownSeconds = int.MinValue;
+    // Ten minutes of texts: far more than a match with every bought and rewarded second.
+    [NonCopied] private readonly string?[] _timerTexts = new string?[600];
     public AudioSource? audioSource;
 
     // Used by the rewarded offers.
@@ -157,6 +170,7 @@ public class UI_GameScene : UI_Scene
         base.Init();
         ButtonInit();
         CheckTut();
+        RememberJackpotLook();
     }
 
     protected override void Update()
@@ -216,6 +230,7 @@ public class UI_GameScene : UI_Scene
         SetText(TextMeshs.TMP_JackpotPercentage1, percentage);
         SetText(TextMeshs.TMP_JackpotPercentage2, percentage);
 
+        RestoreJackpotLook();
         PlaceJackpotUpgrade();
     }
 
@@ -281,7 +296,13 @@ public class UI_GameScene : UI_Scene
         int minutes = (int)MathF.Floor(_timer / 60f);
         // C#'s remainder keeps the dividend's sign, as the display rule expects.
         int seconds = (int)MathF.Floor(_timer % 60f);
-        SetText(TextMeshs.TMP_Timer, string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds));
+        // Runs every match frame: the text is made only when the shown second changes.
+        if (minutes != _shownMinutes || seconds != _shownSeconds)
+        {
+            _shownMinutes = minutes;
+            _shownSeconds = seconds;
+            SetText(TextMeshs.TMP_Timer, TimerText(minutes, seconds));
+        }
 
         if (minutes <= 0 && seconds <= 0)
         {
@@ -398,6 +419,26 @@ public class UI_GameScene : UI_Scene
         _curStageMoney += gain;
         Managers.Data.Money += gain;
         SetText(TextMeshs.TMP_Money, Number(Managers.Data.Money));
+    }
+
+    /// <summary>
+    /// The result screen's bonus video paid: the bonus replaces the stage's earnings (already in the wallet), and the
+    /// money box pops up for a moment.
+    /// </summary>
+    public void BonusRV(int earnMoney)
+    {
+        DataManager data = Managers.Data;
+        data.Money = data.Money - _curStageMoney + earnMoney;
+        SetText(TextMeshs.TMP_Money, Number(data.Money));
+        if (Obj(Objects.GetMoneyBox) is not { } box) return;
+        Transform t = box.Transform;
+        Tweens.Kill(t);
+        box.SetActive(true);
+        t.LocalScale = Vector3.Zero;
+        Sequence pop = Tween.Sequence();
+        pop.Append(t.ScaleTo(1f, MoneyBoxPopTime).SetEase(Ease.OutBack)).AppendInterval(MoneyBoxShowTime)
+            .Append(t.ScaleTo(0f, MoneyBoxPopTime).SetEase(Ease.InBack));
+        pop.SetTarget(t).OnComplete(() => box.SetActive(false));
     }
 
     /// <summary>The stage was won: the stage number advances.</summary>
@@ -581,6 +622,52 @@ public class UI_GameScene : UI_Scene
         image.GameObject.SetActive(true);
         Tweens.Kill(image);
         Tween.ToAlpha(() => image.Color, c => image.Color = c, 1f, 0.1f).SetLoops(20, LoopType.Restart).SetTarget(image);
+        // A caption drawn on the picture (the title's "JACKPOT!") starts as transparent as the picture; left out of
+        // the fade it would stay blank through the whole celebration.
+        if (CaptionOf(image) is not { } caption) return;
+        Tweens.Kill(caption);
+        Tween.ToAlpha(() => caption.Color, c => caption.Color = c, 1f, 0.1f).SetLoops(20, LoopType.Restart).SetTarget(caption);
+    }
+
+    // The celebration leaves its banners opaque; a later stage's lobby and spin show them as they were at the start
+    // (the title and its caption transparent), or a finished jackpot would hang over every following stage.
+    private void RememberJackpotLook()
+    {
+        for (int i = 0; i < s_jackpotImages.Length; i++)
+        {
+            Image? image = Img(s_jackpotImages[i]);
+            _jackpotRestAlpha[i] = image?.Color.A ?? 0f;
+            _jackpotCaptionRestAlpha[i] = CaptionOf(image)?.Color.A ?? 0f;
+        }
+    }
+
+    private void RestoreJackpotLook()
+    {
+        for (int i = 0; i < s_jackpotImages.Length; i++)
+        {
+            Image? image = Img(s_jackpotImages[i]);
+            if (image is null) continue;
+            Tweens.Kill(image);
+            image.Color = image.Color.WithAlpha(_jackpotRestAlpha[i]);
+            if (CaptionOf(image) is { } caption)
+            {
+                Tweens.Kill(caption);
+                caption.Color = caption.Color.WithAlpha(_jackpotCaptionRestAlpha[i]);
+            }
+        }
+        Obj(Objects.UIParticle_JackpotEffect1)?.SetActive(false);
+        Obj(Objects.UIParticle_JackpotEffect2)?.SetActive(false);
+    }
+
+    private static Text? CaptionOf(Image? image)
+    {
+        if (image is null) return null;
+        Transform t = image.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            if (t.GetChild(i).GameObject.GetComponent<Text>() is { } caption) return caption;
+        }
+        return null;
     }
 
     private void PlaceAt(Buttons button, Vector2 position)
@@ -606,6 +693,17 @@ public class UI_GameScene : UI_Scene
     {
         Text? text = GetTextMesh((int)which);
         if (text is not null) text.Color = color;
+    }
+
+    /// <summary>"mm:ss", kept per whole second once made, so later matches make no new texts.</summary>
+    private string TimerText(int minutes, int seconds)
+    {
+        int key = minutes * 60 + seconds;
+        if (minutes < 0 || seconds < 0 || key >= _timerTexts.Length)
+        {
+            return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+        }
+        return _timerTexts[key] ??= string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

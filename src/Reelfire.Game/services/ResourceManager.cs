@@ -92,10 +92,7 @@ public sealed class ResourceManager
         if (go is not { IsDestroyed: false } || go.IsDestroyPending) return;
         if (timer > 0f)
         {
-            int ms = (int)Math.Floor(timer * 1000.0);
-            Poolable? poolable = go.GetComponent<Poolable>();
-            int useCount = poolable?.UseCount ?? 0;
-            _ = MainThreadTask.Start(GameLoop.Current, () => DestroyLater(go, ms, useCount));
+            DestroyAfter(go, timer);
             return;
         }
         DestroyNow(go);
@@ -110,6 +107,16 @@ public sealed class ResourceManager
         Poolable? poolable = go.GetComponent<Poolable>();
         if (poolable is not null) poolable.Timer(timer);
         else Destroy(go, timer);
+    }
+
+    // Its own method: a lambda capturing the parameter in Destroy would allocate its closure on every call, the
+    // immediate destroys of every frame included.
+    private static void DestroyAfter(GameObject go, float timer)
+    {
+        int ms = (int)Math.Floor(timer * 1000.0);
+        Poolable? poolable = go.GetComponent<Poolable>();
+        int useCount = poolable?.UseCount ?? 0;
+        _ = MainThreadTask.Start(GameLoop.Current, () => DestroyLater(go, ms, useCount));
     }
 
     private static async Task DestroyLater(GameObject go, int milliseconds, int useCount)

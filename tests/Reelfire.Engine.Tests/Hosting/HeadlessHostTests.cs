@@ -33,6 +33,20 @@ public sealed class HeadlessHostTests
     }
 
     [Fact]
+    public void Scripted_input_reuses_its_frame_lists_so_a_bot_tapping_every_frame_makes_no_garbage()
+    {
+        using var host = new HeadlessHost();
+        int downs = 0;
+        new GameObject("probe").AddComponent(new Support.Recorder { OnUpdate = _ => downs += host.Loop.Input.PointerDown ? 1 : 0 });
+        for (int i = 0; i < 4; i++) host.Tap(new(10, 20));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) host.Tap(new(10, 20));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(54, downs);
+    }
+
+    [Fact]
     public void Focus_and_pause_reach_the_components_that_listen()
     {
         using var host = new HeadlessHost();

@@ -84,7 +84,7 @@ public sealed class MatchPlaceTests
         Assert.Null(f.Place._firstGun);
         Assert.Contains(new HapticRequest(HapticPreset.Warning, 0f), f.Host.Fakes!.Haptics.Requests);
         f.Host.RunGameSeconds(3);
-        float w = 540 * MatchPlace.BoundaryPerPixel;
+        float w = f.Spawner.XBoundary;
         foreach (Gun g in new[] { a, b })
         {
             Assert.Contains(g, f.Board);

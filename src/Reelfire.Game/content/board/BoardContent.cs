@@ -60,7 +60,8 @@ public static class BoardContent
     {
         var root = new GameObject(BoardName);
         if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: false);
-        float xBoundary = GameLoop.Current.Screen.Width * GunManager.BoundaryPerPixel;
+        // Read once: the floor, the walls and every later spawn and throw use this width (through the spawner).
+        float xBoundary = GunManager.BoundaryForScreenWidth(GameLoop.Current.Screen.Width);
 
         BuildFloor(root.Transform, xBoundary);
         BuildSpawner(root.Transform, xBoundary);
@@ -89,6 +90,7 @@ public static class BoardContent
         var go = new GameObject(nameof(GunManager));
         go.Transform.SetParent(parent, worldPositionStays: false);
         GunManager manager = go.AddComponent<GunManager>();
+        manager.SetBoundary(xBoundary);
         for (int i = 0; i < 2; i++)
         {
             var wall = new GameObject("Wall" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) { Layer = Layers.Wall };

@@ -100,13 +100,6 @@ public static class LobbyContent
                 new Vector2(-50f, 50f), new Vector2(100f, 90f), TextAnchor.MiddleRight, bold: true).Color = s_gold;
         }
 
-        RectTransform timeOver = UiBuild.Rect(nameof(UI_GameScene.Objects.Image_TimeOverBG), game, UiBuild.Center, Vector2.Zero,
-            new Vector2(1000f, 260f));
-        Panel(timeOver, s_red);
-        UiBuild.Label("Label", timeOver, "TIME OVER", 140f, UiBuild.Center, Vector2.Zero, new Vector2(960f, 220f), bold: true);
-        timeOver.LocalPosition = UI_GameScene.TimeOverRestPosition;
-        timeOver.GameObject.SetActive(false);
-
         // The merged-kind badges sit under the timer, clear of the board.
         RectTransform badges = UiBuild.Rect("Badges", game, new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(1040f, 260f));
         ReelContent.BuildGunCount(badges);
@@ -115,6 +108,18 @@ public static class LobbyContent
 
         RunBoost(game, nameof(UI_GameScene.Buttons.Button_DamageRV), "DAMAGE", UI_GameScene.DamageRVRestPosition);
         RunBoost(game, nameof(UI_GameScene.Buttons.Button_FireRateRV), "FIRE RATE", UI_GameScene.FireRateRVRestPosition);
+
+        // Drawn over everything it slides across (the top bar, badges, summary, offers): its own canvas sorts it
+        // above the rest of the main screen, still below the popups.
+        RectTransform timeOver = UiBuild.Rect(nameof(UI_GameScene.Objects.Image_TimeOverBG), game, UiBuild.Center, Vector2.Zero,
+            new Vector2(1000f, 260f));
+        Canvas bannerCanvas = timeOver.GameObject.AddComponent<Canvas>();
+        bannerCanvas.OverrideSorting = true;
+        bannerCanvas.SortingOrder = 1;
+        Panel(timeOver, s_red);
+        UiBuild.Label("Label", timeOver, "TIME OVER", 140f, UiBuild.Center, Vector2.Zero, new Vector2(960f, 220f), bold: true);
+        timeOver.LocalPosition = UI_GameScene.TimeOverRestPosition;
+        timeOver.GameObject.SetActive(false);
     }
 
     /// <summary>The more-time offer under the time-over banner: the video button with its clock, and a way out.</summary>
