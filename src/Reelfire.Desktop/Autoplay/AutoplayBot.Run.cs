@@ -23,8 +23,8 @@ public sealed partial class AutoplayBot
 
     private const float LaneStep = 0.5f;
 
-    /// <summary>Half the runner's width, added to a gate's or block's extent when deciding whether a lane meets it.</summary>
-    private const float RunnerHalfWidth = 0.6f;
+    /// <summary>A margin added to a gate's or block's extent when deciding whether a lane meets it.</summary>
+    private const float RunnerHalfWidth = 0.2f;
 
     private readonly List<Piller> _pillers = [];
     private readonly List<PillerSpray> _sprays = [];
@@ -41,7 +41,7 @@ public sealed partial class AutoplayBot
 
     private readonly record struct TrackedGate(Piller Gate, Define.ePillerType Type, int Value, float Z);
 
-    private readonly record struct TrackedSpray(PillerSpray Gate, float Z);
+    private readonly record struct TrackedSpray(PillerSpray Gate, float Z, float LastX, float VelocityX);
 
     private void ResetRun()
     {
@@ -78,7 +78,6 @@ public sealed partial class AutoplayBot
         {
             _current.RunSeconds = Math.Round(loop.Time.Time - _runStartTime, 2);
             _current.RunMoney = Managers.Data.Money - _runStartMoney;
-            ObserveRun(loop);
         }
         Monster? boss = loop.Scenes.FindFirstObjectOfType<Monster>();
         _current.BossHpLeft = boss?.Hp ?? 0;
@@ -110,8 +109,9 @@ public sealed partial class AutoplayBot
             TrackedGate t = _trackedGates[i];
             if (t.Gate.IsDestroyed || !t.Gate.GameObject.ActiveInHierarchy)
             {
-                // Gates leave only when the runner spends them (or with the map at the stage's end).
-                if (runnerZ >= t.Z - 4f) _current.GatesPassed.Add(GateText(t.Type, t.Value));
+                // A gate leaves when the runner spends it, or with the whole map at the stage's end (by then the runner
+                // is far beyond it): only one that vanishes right at the runner was passed.
+                if (MathF.Abs(runnerZ - t.Z) < 4f) _current.GatesPassed.Add(GateText(t.Type, t.Value));
                 _trackedGates.RemoveAt(i);
             }
         }
@@ -131,16 +131,22 @@ public sealed partial class AutoplayBot
             TrackedSpray t = _trackedSprays[i];
             if (t.Gate.IsDestroyed || !t.Gate.GameObject.ActiveInHierarchy)
             {
-                if (runnerZ >= t.Z - 4f) _current.GatesPassed.Add("Spray");
+                if (MathF.Abs(runnerZ - t.Z) < 4f) _current.GatesPassed.Add("Spray");
                 _trackedSprays.RemoveAt(i);
             }
         }
+        float dt = loop.Time.FrameDeltaTime;
         foreach (PillerSpray s in _sprays)
         {
             if (!s.GameObject.ActiveInHierarchy) continue;
-            bool known = false;
-            foreach (TrackedSpray t in _trackedSprays) known |= t.Gate == s;
-            if (!known) _trackedSprays.Add(new TrackedSpray(s, s.Transform.Position.Z));
+            float x = s.Transform.Position.X;
+            int index = -1;
+            for (int i = 0; i < _trackedSprays.Count; i++)
+            {
+                if (_trackedSprays[i].Gate == s) index = i;
+            }
+            if (index < 0) _trackedSprays.Add(new TrackedSpray(s, s.Transform.Position.Z, x, 0f));
+            else _trackedSprays[index] = _trackedSprays[index] with { LastX = x, VelocityX = dt > 0f ? (x - _trackedSprays[index].LastX) / dt : 0f };
         }
 
         _blocks.Clear();
@@ -212,7 +218,7 @@ public sealed partial class AutoplayBot
         }
 
         if (runner.Z >= EndRowsStartZ - 10f) ScoreEndRows(runner);
-        else ScoreTrack(runner, xBound);
+        else ScoreTrack(runner, xBound, MathF.Max(1f, Game(loop)?.JoyStickController?.Speed ?? 10f));
 
         int best = 0;
         for (int i = 1; i < lanes; i++)
@@ -222,7 +228,7 @@ public sealed partial class AutoplayBot
         return -xBound + best * LaneStep;
     }
 
-    private void ScoreTrack(Vector3 runner, float xBound)
+    private void ScoreTrack(Vector3 runner, float xBound, float runSpeed)
     {
         foreach (TrackedGate t in _trackedGates)
         {
@@ -234,8 +240,10 @@ public sealed partial class AutoplayBot
         foreach (TrackedSpray t in _trackedSprays)
         {
             float dz = t.Z - runner.Z;
-            if (dz < -1f || dz > 25f || t.Gate.IsDestroyed) continue;
-            AddOverlap(t.Gate.GameObject, t.Gate.Transform.Position.X, 1.5f, 14f / (1f + dz / 10f), xBound);
+            if (dz < -1f || dz > LookAhead || t.Gate.IsDestroyed) continue;
+            // The gate slides: aim where it will be when the runner gets there.
+            float at = PredictSlide(t, dz / runSpeed);
+            AddLane(at, 1.5f, 25f / (1f + dz / 15f), xBound);
         }
         foreach (EndBlock b in _blocks)
         {
@@ -259,7 +267,34 @@ public sealed partial class AutoplayBot
         }
     }
 
-    /// <summary>Adds <paramref name="score"/> to every lane whose runner would touch the object's collider.</summary>
+    /// <summary>Where a sliding spray gate will be after <paramref name="seconds"/>, bouncing between its two sides.</summary>
+    private static float PredictSlide(TrackedSpray t, float seconds)
+    {
+        Transform gate = t.Gate.Transform;
+        float offset = gate.Parent?.Position.X ?? 0f;
+        float left = offset + t.Gate.LeftPos, right = offset + t.Gate.RightPos;
+        if (right <= left) return t.LastX;
+        float x = t.LastX + t.VelocityX * seconds;
+        float span = right - left;
+        float u = (x - left) % (2f * span);
+        if (u < 0f) u += 2f * span;
+        return left + (u <= span ? u : 2f * span - u);
+    }
+
+    private void AddLane(float centreX, float halfWidth, float score, float xBound)
+    {
+        for (int i = 0; i < _laneScores.Length; i++)
+        {
+            float x = -xBound + i * LaneStep;
+            float distance = MathF.Abs(x - centreX);
+            if (distance <= halfWidth + RunnerHalfWidth) _laneScores[i] += score * (1f - 0.5f * distance / (halfWidth + RunnerHalfWidth));
+        }
+    }
+
+    /// <summary>
+    /// Adds <paramref name="score"/> to every lane whose runner would touch the object's collider, most to the lanes
+    /// nearest its middle, so the bot goes through a gate rather than grazing its edge.
+    /// </summary>
     private void AddOverlap(GameObject go, float centreX, float fallbackHalfWidth, float score, float xBound)
     {
         float minX = centreX - fallbackHalfWidth, maxX = centreX + fallbackHalfWidth;
@@ -272,10 +307,6 @@ public sealed partial class AutoplayBot
                 maxX = max.X;
             }
         }
-        for (int i = 0; i < _laneScores.Length; i++)
-        {
-            float x = -xBound + i * LaneStep;
-            if (x + RunnerHalfWidth >= minX && x - RunnerHalfWidth <= maxX) _laneScores[i] += score;
-        }
+        AddLane((minX + maxX) * 0.5f, (maxX - minX) * 0.5f, score, xBound);
     }
 }
