@@ -1,0 +1,29 @@
+using Reelfire.Engine.Platform;
+
+namespace Ostrova;
+
+/// <summary>
+/// The analytics service's stand-in: events as JSON lines in analytics.jsonl. Its dependency check completes on a
+/// worker thread, as the real one's does, with the status tests set.
+/// </summary>
+public sealed class LocalAnalyticsSdk(JsonLinesFile file, ILocalClock clock) : IAnalyticsSdk
+{
+    private readonly object _app = new();
+
+    public JsonLinesFile File => file;
+
+    public string AppOpenEventName => "app_open";
+
+    public object DefaultInstance => _app;
+
+    /// <summary>What the dependency check reports.</summary>
+    public DependencyStatus Status { get; set; } = DependencyStatus.Available;
+
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync()
+    {
+        DependencyStatus status = Status;
+        return Task.Run(() => status);
+    }
+
+    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters) => file.Append(clock.Now, name, parameters);
+}
