@@ -69,6 +69,8 @@ public static class DesktopCommandLine
         {
             dataDir, seed, window, headless, frames, screenshot, report, logLevel, benchDraw, demo, dev, autoplay, printSave, printPrefs,
         };
+        var sdk = new SdkCommandLine();
+        sdk.AddTo(root);
         RunOptions? result = null;
         root.SetAction(p =>
         {
@@ -90,6 +92,7 @@ public static class DesktopCommandLine
                 Autoplay = p.GetValue(autoplay),
                 PrintSave = p.GetValue(printSave),
                 PrintPrefs = p.GetValue(printPrefs),
+                Sdk = sdk.Read(p),
             };
             return 0;
         });

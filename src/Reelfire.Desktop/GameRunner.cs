@@ -121,6 +121,12 @@ public static class GameRunner
         GameEnvironment env = GameEnvironment.Current;
         env.DataFolder = dataDir;
         env.DevMode = options.Dev;
+        SdkWiring.Install(options, loop);
+        if (options.Sdk.SdkTest)
+        {
+            SdkWiring.StartTestScene(options, loop);
+            return;
+        }
         GameContent.StartGame();
         if (options.Autoplay is { } stages) loop.InputSource = new Autoplay.AutoplayBot(loop.InputSource, stages);
     }

@@ -42,4 +42,7 @@ public sealed record RunOptions
 
     /// <summary>Prints the preference store as one JSON object and exits.</summary>
     public bool PrintPrefs { get; init; }
+
+    /// <summary>The SDK stand-ins' options and the developer scene.</summary>
+    public SdkRunOptions Sdk { get; init; } = new();
 }

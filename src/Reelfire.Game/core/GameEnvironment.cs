@@ -1,3 +1,4 @@
+using Ostrova;
 using Reelfire.Engine.Loop;
 using Reelfire.Engine.Platform;
 using Reelfire.Engine.Storage;
@@ -35,6 +36,13 @@ public sealed class GameEnvironment
         _saveStore = saveStore;
         _preferenceStore = preferenceStore;
     }
+
+    /// <summary>
+    /// Hooks the publisher SDK into this game (it starts itself after the first scene), with its "OSTV_" keys in the
+    /// preference store and its analytics and attribution files in the data folder.
+    /// </summary>
+    public void StartSdk(StandInOptions options) =>
+        KestrelStartup.Install(options with { DataFolder = DataFolder }, new PreferenceStorePrefs(() => PreferenceStore));
 
     public void CloseStores()
     {

@@ -89,6 +89,9 @@ public sealed class KestrelContext
     internal IReviewService? ReviewManager;
     internal CustomReviewManager? CustomReview;
 
+    // ---- developer scene
+    internal string? SdkTestDemo;
+
     /// <summary>The SDK's own persistent object, made on first use.</summary>
     public KestrelRunner Runner
     {
