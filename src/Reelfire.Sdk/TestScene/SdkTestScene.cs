@@ -61,8 +61,8 @@ public static class SdkTestScene
         }
         controller.Bind(buttons);
 
-        RectTransform logPanel = SdkUi.Rect("LogPanel", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 620f), new Vector2(1200f, 820f));
+        RectTransform logPanel = SdkUi.Rect("LogPanel", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 780f), new Vector2(1200f, 1000f));
         SdkUi.Image(logPanel, new Color(0f, 0f, 0f, 0.45f), raycastTarget: false);
-        controller.Log = SdkUi.Label("Log", logPanel, "", 30f, SdkUi.Center, Vector2.Zero, new Vector2(1170f, 800f), TextAnchor.UpperLeft);
+        controller.Log = SdkUi.Label("Log", logPanel, "", 30f, SdkUi.Center, Vector2.Zero, new Vector2(1170f, 980f), TextAnchor.UpperLeft);
     }
 }
