@@ -9,13 +9,14 @@ namespace Ostrova;
 public sealed class SdkTestController : Behaviour
 {
     private const double RefreshSeconds = 0.25;
-    private const int LogLines = 22;
+    private const int LogLines = 16;
 
     private readonly StringBuilder _text = new(2048);
     private double _nextRefresh;
     private int _stage = 1;
     private int _rewards;
     private bool _demoDone;
+    private double _nextDemoTry;
 
     public Text? Status { get; set; }
 
@@ -107,7 +108,8 @@ public sealed class SdkTestController : Behaviour
 
     private void RunDemo()
     {
-        if (_demoDone || Demo is null) return;
+        if (_demoDone || Demo is null || KestrelRunner.Now < _nextDemoTry) return;
+        _nextDemoTry = KestrelRunner.Now + 0.5;
         KestrelContext c = KestrelContext.Current;
         if (!Kestrel.isInitialized) return;
         switch (Demo)

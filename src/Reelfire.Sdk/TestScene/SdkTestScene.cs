@@ -44,6 +44,7 @@ public static class SdkTestScene
         scaler.UIScaleMode = UIScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = CanvasScaler.PortraitReferenceResolution;
         scaler.ScreenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
+        scaler.MatchWidthOrHeight = 0f;
 
         SdkTestController controller = root.AddComponent<SdkTestController>();
         controller.Placement = placement.Transform;
@@ -61,8 +62,8 @@ public static class SdkTestScene
         }
         controller.Bind(buttons);
 
-        RectTransform logPanel = SdkUi.Rect("LogPanel", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 780f), new Vector2(1200f, 1000f));
+        RectTransform logPanel = SdkUi.Rect("LogPanel", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 560f), new Vector2(1200f, 680f));
         SdkUi.Image(logPanel, new Color(0f, 0f, 0f, 0.45f), raycastTarget: false);
-        controller.Log = SdkUi.Label("Log", logPanel, "", 30f, SdkUi.Center, Vector2.Zero, new Vector2(1170f, 980f), TextAnchor.UpperLeft);
+        controller.Log = SdkUi.Label("Log", logPanel, "", 28f, SdkUi.Center, Vector2.Zero, new Vector2(1170f, 660f), TextAnchor.UpperLeft);
     }
 }
