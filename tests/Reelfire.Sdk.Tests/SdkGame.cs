@@ -12,7 +12,7 @@ namespace Reelfire.Sdk.Tests;
 internal sealed class SdkGame : IDisposable
 {
     public SdkGame(Action<KestrelSettings>? configure = null, StandInOptions? options = null, bool start = true,
-        DateTime? now = null, MemoryPrefs? prefs = null)
+        DateTime? now = null, MemoryPrefs? prefs = null, Action<KestrelPlatform>? platform = null)
     {
         Host = new HeadlessHost();
         Fakes = Host.Fakes!;
@@ -22,7 +22,10 @@ internal sealed class SdkGame : IDisposable
         configure?.Invoke(Settings);
         AssetDatabase.Current.Register(KestrelSettings.ResourcePath, Settings);
         Prefs = prefs ?? new MemoryPrefs();
-        Sdk = KestrelStartup.Install(options ?? new StandInOptions(), Prefs);
+        options ??= new StandInOptions();
+        var services = new KestrelPlatform(Host.Loop, options);
+        platform?.Invoke(services);
+        Sdk = KestrelStartup.Install(options, Prefs, platform: services);
         if (start) Start();
     }
 
@@ -58,6 +61,13 @@ internal sealed class SdkGame : IDisposable
     }
 
     public void RunUntil(Func<bool> condition, string what, double maxSeconds = 120) => Host.RunUntil(condition, what, maxSeconds);
+
+    /// <summary>Waits (real time, at most 5 s) for work of a worker thread, such as the analytics check.</summary>
+    public void WaitForWorker(Func<bool> condition, string what)
+    {
+        if (!SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(5))) throw new TimeoutException("Waited for " + what + " on a worker thread.");
+        Host.RunFrame();
+    }
 
     /// <summary>The SDK's lines in order (prefixes included).</summary>
     public List<string> Lines => Fakes.Log.Lines.Select(l => l.Text).ToList();

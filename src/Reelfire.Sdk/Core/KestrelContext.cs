@@ -54,7 +54,10 @@ public sealed class KestrelContext
     public IKestrelPrefs Prefs { get; set; } = new MemoryPrefs();
 
     /// <summary>The level of the settings asset; warnings and errors when there is none.</summary>
-    internal LogLevel LogLevel => (_settings ?? FindSettings(quiet: true))?.logLevel ?? LogLevel.Warning;
+    internal LogLevel LogLevel => (_settings ?? (OnLoopThread ? FindSettings(quiet: true) : null))?.logLevel ?? LogLevel.Warning;
+
+    // Worker threads (the analytics check, the review poll) log through the context but must not search assets.
+    private bool OnLoopThread => GameLoop.HasCurrent && ReferenceEquals(GameLoop.Current, Loop);
 
     // ---- Kestrel start-up
     internal bool IsInitialized;

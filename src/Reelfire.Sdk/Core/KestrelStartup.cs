@@ -14,11 +14,11 @@ public static class KestrelStartup
     /// <summary>content/KestrelSettings.json beside the program.</summary>
     public static string ShippedSettingsPath => Path.Combine(AppContext.BaseDirectory, "content", KestrelSettings.FileName);
 
-    public static KestrelContext Install(StandInOptions options, IKestrelPrefs? prefs = null, string? settingsPath = null)
+    public static KestrelContext Install(StandInOptions options, IKestrelPrefs? prefs = null, string? settingsPath = null, KestrelPlatform? platform = null)
     {
         GameLoop loop = GameLoop.Current;
         KestrelContext c = KestrelContext.Current;
-        c.Platform = new KestrelPlatform(loop, options);
+        c.Platform = platform ?? new KestrelPlatform(loop, options);
         if (prefs is not null) c.Prefs = prefs;
         KestrelSettings.RegisterShipped(AssetDatabase.Current, settingsPath ?? ShippedSettingsPath);
 

@@ -19,10 +19,18 @@ public sealed class LocalAnalyticsSdk(JsonLinesFile file, ILocalClock clock) : I
     /// <summary>What the dependency check reports.</summary>
     public DependencyStatus Status { get; set; } = DependencyStatus.Available;
 
+    /// <summary>When set, the check completes only after this task does (tests hold it back).</summary>
+    public Task? Gate { get; set; }
+
     public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         DependencyStatus status = Status;
-        return Task.Run(() => status);
+        Task gate = Gate ?? Task.CompletedTask;
+        return Task.Run(async () =>
+        {
+            await gate.ConfigureAwait(false);
+            return status;
+        });
     }
 
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters) => file.Append(clock.Now, name, parameters);
