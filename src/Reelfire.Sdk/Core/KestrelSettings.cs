@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Reelfire.Engine.Assets;
 using EngineLevel = Reelfire.Engine.Platform.LogLevel;
@@ -50,7 +51,15 @@ public sealed class KestrelSettings : SettingsAsset
         return settings;
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this, s_json);
+    /// <summary>The asset as its file holds it (the engine object's own members are not settings).</summary>
+    public string ToJson()
+    {
+        JsonObject json = JsonSerializer.SerializeToNode(this, s_json)!.AsObject();
+        json.Remove(nameof(InstanceId));
+        json.Remove(nameof(Name));
+        json.Remove(nameof(IsDestroyed));
+        return json.ToJsonString(s_json);
+    }
 
     /// <summary>
     /// Loads content/KestrelSettings.json from beside the program. A missing or broken file yields null with an error
