@@ -36,6 +36,7 @@ public sealed class BannerView : Behaviour
 
     internal void SetVisible(bool visible)
     {
-        if (GameObject.GetComponent<Canvas>() is { } canvas) canvas.Enabled = visible;
+        // Only on a change: re-enabling a canvas rebuilds its draw batch, and the banner refreshes every 30 s.
+        if (GameObject.GetComponent<Canvas>() is { } canvas && canvas.Enabled != visible) canvas.Enabled = visible;
     }
 }

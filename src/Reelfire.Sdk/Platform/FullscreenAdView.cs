@@ -12,7 +12,9 @@ namespace Ostrova;
 /// </summary>
 public sealed class FullscreenAdView : Behaviour
 {
-    private static readonly string[] s_seconds = MakeSeconds(121);
+    // Made once: the countdown changes its text every second and must not allocate while it runs.
+    private static readonly string[] s_rewardIn = MakeTexts("Reward in ", 121);
+    private static readonly string[] s_skipIn = MakeTexts("Skip in ", 121);
 
     private Text? _countdown;
     private Button? _close;
@@ -91,16 +93,17 @@ public sealed class FullscreenAdView : Behaviour
         int shown = _done ? 0 : (int)Math.Ceiling(left);
         if (shown == _lastShown || _countdown is null) return;
         _lastShown = shown;
-        if (_rewarded) _countdown.Content = _done ? "Reward earned! Close the video." : "Reward in " + Seconds(shown);
-        else _countdown.Content = _done ? "" : "Skip in " + Seconds(shown);
+        if (_rewarded) _countdown.Content = _done ? "Reward earned! Close the video." : Text(s_rewardIn, "Reward in ", shown);
+        else _countdown.Content = _done ? "" : Text(s_skipIn, "Skip in ", shown);
     }
 
-    private static string Seconds(int n) => n >= 0 && n < s_seconds.Length ? s_seconds[n] : n.ToString(CultureInfo.InvariantCulture) + " s";
+    private static string Text(string[] made, string prefix, int n) =>
+        n >= 0 && n < made.Length ? made[n] : prefix + n.ToString(CultureInfo.InvariantCulture) + " s";
 
-    private static string[] MakeSeconds(int count)
+    private static string[] MakeTexts(string prefix, int count)
     {
         var texts = new string[count];
-        for (int i = 0; i < count; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture) + " s";
+        for (int i = 0; i < count; i++) texts[i] = prefix + i.ToString(CultureInfo.InvariantCulture) + " s";
         return texts;
     }
 }

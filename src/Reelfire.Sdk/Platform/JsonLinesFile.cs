@@ -10,6 +10,8 @@ namespace Ostrova;
 /// </summary>
 public sealed class JsonLinesFile
 {
+    private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly Lock _gate = new();
     private readonly IEngineLog _log;
     private readonly List<string> _lines = [];
@@ -41,7 +43,7 @@ public sealed class JsonLinesFile
             if (Path is null) return;
             try
             {
-                File.AppendAllText(Path, line + "\n", Encoding.UTF8);
+                File.AppendAllText(Path, line + "\n", s_utf8);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
