@@ -28,6 +28,44 @@ public sealed class AudioAndBannerTests
     }
 
     [Fact]
+    public void Setting_the_count_to_0_at_run_time_stops_the_automatic_show_without_failing()
+    {
+        using var game = new SdkGame(s => s.adSettings.interstitialInterval = 0, new StandInOptions { Ads = AdsMode.Instant });
+        game.RunUntil(() => AdsManager.CurrentAudioAd is not null && AdsManager.IsAudioAdReady(), "audio ad initialised");
+        game.StartAdsAndWait();
+        LocalAudioAdUnit unit = ((LocalAudioAdSdk)game.Sdk.Platform.AudioAds).Units.Single();
+        unit.SetAvailable(true);
+        game.Settings.adSettings.audioAdInterstitialCount = 0;
+        Assert.True(AdsManager.ShowInterstitial());
+        game.Host.RunFrames(2);
+        Assert.Empty(game.Host.Loop.Exceptions);
+        Assert.Equal(0, unit.Shows);
+        Assert.True(AdsManager.ShowAudioAd());
+    }
+
+    [Fact]
+    public void An_anchor_links_the_logo_once_the_audio_ad_exists_and_removes_itself()
+    {
+        using var game = new SdkGame(s => s.adSettings.audioAdPosition.useScreenPositioning = false, new StandInOptions { Ads = AdsMode.Instant });
+        var canvasObject = new Reelfire.Engine.Core.GameObject("Hud");
+        canvasObject.AddComponent<Reelfire.Engine.UI.RectTransform>();
+        canvasObject.AddComponent<Reelfire.Engine.UI.Canvas>();
+        var spot = new Reelfire.Engine.Core.GameObject("LogoSpot");
+        spot.Transform.SetParent(canvasObject.Transform, false);
+        spot.AddComponent<Reelfire.Engine.UI.RectTransform>();
+        AudioAdAnchor anchor = spot.AddComponent<AudioAdAnchor>();
+        game.Host.RunFrame();
+        // Started before the audio ad existed: it waits for the network's start.
+        Assert.False(anchor.IsDestroyed);
+        game.RunUntil(() => anchor.IsDestroyed, "anchor linked");
+        LocalAudioAdUnit unit = ((LocalAudioAdSdk)game.Sdk.Platform.AudioAds).Units.Single();
+        game.Settings.adSettings.audioAdInterstitialCount = 0;
+        unit.SetAvailable(true);
+        Assert.True(AdsManager.ShowAudioAd());
+        Assert.Same(spot.Transform, unit.Logo!.Transform.Parent);
+    }
+
+    [Fact]
     public void Audio_ad_impressions_report_revenue_per_thousand_to_attribution()
     {
         using var game = new SdkGame(s => s.adSettings.audioAdInterstitialCount = 0, new StandInOptions { Ads = AdsMode.Instant });

@@ -85,3 +85,28 @@ public sealed class ReviewTests
         Assert.Equal([0], game.ReviewService.Ratings);
     }
 }
+
+/// <summary>Regression: a review flow that throws must not leave the prompt marked as working for the rest of the run.</summary>
+public sealed class ReviewFlowFailureTests
+{
+    private sealed class ThrowingLaunch(IReviewService inner) : IReviewService
+    {
+        public ReviewOperation RequestReviewFlow() => inner.RequestReviewFlow();
+
+        public ReviewOperation LaunchReviewFlow(ReviewInfo info) => throw new InvalidOperationException("store unavailable");
+    }
+
+    [Fact]
+    public void A_throwing_launch_ends_the_flow_and_a_later_request_works()
+    {
+        Review.PollWait = static _ => Thread.Sleep(1);
+        using var game = new SdkGame(options: new StandInOptions { Ads = AdsMode.Off }, platform: p => p.ReviewService = new ThrowingLaunch(p.ReviewService));
+        Review.RequestReview();
+        game.Run(0.2);
+        game.WaitForWorker(() => game.Sdk.Loop.MainThread.PendingCount > 0, "request finished");
+        Assert.False(Review.IsWorking);
+        Assert.Contains(KestrelLogger.ErrorPrefix + "Review flow failed: store unavailable", game.Lines);
+        Review.RequestReview();
+        Assert.DoesNotContain(KestrelLogger.WarnPrefix + "Review is already working", game.Lines);
+    }
+}

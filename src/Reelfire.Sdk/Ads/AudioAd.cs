@@ -112,9 +112,13 @@ public sealed class AudioAd : AdTypeBase
 
     private void AutoShowAudioAd(string adUnitId, MediationAdInfo adInfo)
     {
+        // The count is read at each close: set to 0 at run time it means "by hand only" (a modulo by 0 would throw
+        // inside the network's notification).
+        int every = Settings.audioAdInterstitialCount;
+        if (every < 1) return;
         int before = _shownCount;
         _shownCount++;
-        if (before % Settings.audioAdInterstitialCount != 0) return;
+        if (before % every != 0) return;
         if (_adUnit is { IsAdAvailable: true })
         {
             _adUnit.Show();

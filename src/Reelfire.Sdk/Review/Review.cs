@@ -33,7 +33,17 @@ public static class Review
         KestrelContext c = KestrelContext.Current;
         c.ReviewWorking = true;
         IReviewService manager = Manager(c);
-        ReviewOperation request = manager.RequestReviewFlow();
+        ReviewOperation request;
+        try
+        {
+            request = manager.RequestReviewFlow();
+        }
+        catch (Exception ex)
+        {
+            c.ReviewWorking = false;
+            KestrelLogger.Error("Review flow failed: " + ex.Message);
+            return;
+        }
         // Only the polling runs on the worker; each next step is posted back to the loop's main thread.
         PollThen(c, request, "Waiting for review flow operation to finish", () =>
         {
@@ -77,7 +87,24 @@ public static class Review
                 KestrelLogger.Write(c, LogLevel.Info, waitingLine);
                 PollWait(PollMilliseconds);
             }
-            c.Loop.Post(next);
+            c.Loop.Post(() => RunStep(c, next));
         });
+    }
+
+    /// <summary>
+    /// A step that throws would leave the flow marked as working for the rest of the run, and every later request would
+    /// only warn; the flow is ended instead, with the error in the log.
+    /// </summary>
+    private static void RunStep(KestrelContext c, Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception ex)
+        {
+            c.ReviewWorking = false;
+            KestrelLogger.Write(c, LogLevel.Error, "Review flow failed: " + ex.Message);
+        }
     }
 }
