@@ -5,12 +5,11 @@ namespace Reelfire.Sdk.Tests;
 
 public sealed class ReviewTests
 {
-    public ReviewTests() => Review.PollWait = static _ => Thread.Sleep(1);
-
     [Fact]
     public void The_worker_form_polls_shows_the_dialog_and_refuses_a_second_request_while_working()
     {
         using var game = new SdkGame(options: new StandInOptions { Ads = AdsMode.Off });
+        game.Sdk.ReviewPollWait = static _ => Thread.Sleep(1);
         Review.RequestReview();
         Review.RequestReview();
         Assert.Contains(KestrelLogger.WarnPrefix + "Review is already working", game.Lines);
@@ -99,8 +98,8 @@ public sealed class ReviewFlowFailureTests
     [Fact]
     public void A_throwing_launch_ends_the_flow_and_a_later_request_works()
     {
-        Review.PollWait = static _ => Thread.Sleep(1);
         using var game = new SdkGame(options: new StandInOptions { Ads = AdsMode.Off }, platform: p => p.ReviewService = new ThrowingLaunch(p.ReviewService));
+        game.Sdk.ReviewPollWait = static _ => Thread.Sleep(1);
         Review.RequestReview();
         game.Run(0.2);
         game.WaitForWorker(() => game.Sdk.Loop.MainThread.PendingCount > 0, "request finished");

@@ -92,6 +92,9 @@ public sealed class KestrelContext
     internal IReviewService? ReviewManager;
     internal CustomReviewManager? CustomReview;
 
+    /// <summary>How the review poll waits on its worker; tests shorten it.</summary>
+    internal Action<int> ReviewPollWait = Thread.Sleep;
+
     // ---- developer scene
     internal string? SdkTestDemo;
 

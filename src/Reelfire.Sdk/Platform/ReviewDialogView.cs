@@ -28,7 +28,7 @@ public sealed class ReviewDialogView : Behaviour
         for (int i = 0; i < 5; i++)
         {
             int rating = i + 1;
-            stars[i] = SdkUi.Button("Star" + rating, panel, "*", SdkUi.Center, new Vector2(-340f + 170f * i, -10f), new Vector2(150f, 150f),
+            stars[i] = SdkUi.Button("Star" + rating, panel, "\u2605", SdkUi.Center, new Vector2(-340f + 170f * i, -10f), new Vector2(150f, 150f),
                 new Color(1f, 0.78f, 0.1f), 120f);
             stars[i].OnClick.AddListener(() => view.Choose(rating));
         }

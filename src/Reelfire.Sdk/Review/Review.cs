@@ -11,9 +11,6 @@ public static class Review
 {
     public const int PollMilliseconds = 200;
 
-    /// <summary>How the worker waits between polls; tests replace it so that nothing sleeps.</summary>
-    internal static Action<int> PollWait { get; set; } = Thread.Sleep;
-
     public static bool IsWorking => KestrelContext.Current.ReviewWorking;
 
     private static IReviewService Manager(KestrelContext c) => c.ReviewManager ??= c.Platform.ReviewService;
@@ -85,7 +82,7 @@ public static class Review
             while (!operation.IsDone)
             {
                 KestrelLogger.Write(c, LogLevel.Info, waitingLine);
-                PollWait(PollMilliseconds);
+                c.ReviewPollWait(PollMilliseconds);
             }
             c.Loop.Post(() => RunStep(c, next));
         });
