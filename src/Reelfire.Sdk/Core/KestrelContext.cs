@@ -41,10 +41,13 @@ public sealed class KestrelContext
 
     public GameLoop Loop { get; }
 
-    /// <summary>The outside services; the local stand-ins unless the program or a test set others first.</summary>
+    /// <summary>
+    /// The outside services: those the program installed, else quiet stand-ins (no ads, no dialog, no files), so a
+    /// game run without the SDK's start-up (the game's own tests) is never held by a modal SDK screen.
+    /// </summary>
     public KestrelPlatform Platform
     {
-        get => _platform ??= new KestrelPlatform(Loop, new StandInOptions());
+        get => _platform ??= new KestrelPlatform(Loop, new StandInOptions { Ads = AdsMode.Off, ReviewDialog = false });
         set => _platform = value;
     }
 

@@ -34,7 +34,7 @@ public sealed class LocalReviewService(StandInOptions options) : IReviewService
     {
         Launches++;
         var op = new ReviewOperation();
-        if (Dialog is { IsDestroyed: false })
+        if (!options.ReviewDialog || Dialog is { IsDestroyed: false })
         {
             // One dialog at a time, as the platform does: a second launch finishes without showing anything.
             op.Complete(ReviewErrorCode.NoError);

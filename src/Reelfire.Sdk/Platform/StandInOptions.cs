@@ -26,6 +26,9 @@ public sealed record StandInOptions
     /// <summary>Seed of the stand-ins' own random source, so ads never disturb the game's seeded draws.</summary>
     public int Seed { get; init; } = 1;
 
+    /// <summary>Whether the review service shows its rating dialog; without it a launch finishes at once.</summary>
+    public bool ReviewDialog { get; init; } = true;
+
     /// <summary>Folder of analytics.jsonl and attribution.jsonl; null keeps events in memory only.</summary>
     public string? DataFolder { get; init; }
 }
