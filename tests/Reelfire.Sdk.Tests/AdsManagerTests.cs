@@ -163,3 +163,27 @@ public sealed class AdsManagerTests
         Assert.NotNull(AdsManager.CurrentInterstitial);
     }
 }
+
+public sealed class HeaderBiddingTests
+{
+    [Theory]
+    [InlineData(1.0, "hb_bid_response")]
+    [InlineData(0.0, "hb_bid_error")]
+    public void The_bid_or_its_error_reaches_each_unit_before_its_first_load(double bidFill, string key)
+    {
+        using var game = new SdkGame(platform: p => ((LocalHeaderBidding)p.HeaderBidding).FillRate = bidFill);
+        game.StartAdsAndWait();
+        AdSettings ads = game.Settings.adSettings;
+        var hb = (LocalHeaderBidding)game.Sdk.Platform.HeaderBidding;
+        Assert.True(hb.IsInitialized);
+        Assert.Equal(game.Mediation.PlatformName, hb.MediationNetwork);
+        Assert.Equal(3, hb.Requests);
+        foreach (string unit in new[] { ads.interstitialAdUnitId, ads.rewardedAdUnitId, ads.bannerAdUnitId })
+            Assert.True(game.Mediation.LocalExtras.ContainsKey(unit + "/" + key), unit);
+        // Later loads go to the mediation network directly.
+        AdsManager.ShowRewarded(() => { });
+        game.Mediation.Showing!.Close();
+        game.RunUntil(AdsManager.IsRewardedReady, "reload");
+        Assert.Equal(3, hb.Requests);
+    }
+}

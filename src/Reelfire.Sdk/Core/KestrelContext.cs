@@ -53,6 +53,12 @@ public sealed class KestrelContext
 
     public bool HasPlatform => _platform is not null;
 
+    /// <summary>
+    /// Set by the program's start-up. Without it (the game's own tests run no SDK) a missing settings asset is not a
+    /// broken install, so the lookup does not report it on every ad call.
+    /// </summary>
+    public bool Installed { get; internal set; }
+
     /// <summary>The preference store of the SDK's "OSTV_" keys; in memory until the program hands over its own.</summary>
     public IKestrelPrefs Prefs { get; set; } = new MemoryPrefs();
 
@@ -149,6 +155,7 @@ public sealed class KestrelContext
     internal KestrelSettings? FindSettings(bool quiet = false)
     {
         if (_settings is not null) return _settings;
+        quiet |= !Installed;
         AssetDatabase db = AssetDatabase.Current;
         var found = new List<KestrelSettings>();
         if (db.Load<KestrelSettings>(KestrelSettings.ResourcePath) is { } atPath) found.Add(atPath);

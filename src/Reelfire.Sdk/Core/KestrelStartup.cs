@@ -18,6 +18,7 @@ public static class KestrelStartup
     {
         GameLoop loop = GameLoop.Current;
         KestrelContext c = KestrelContext.Current;
+        c.Installed = true;
         c.Platform = platform ?? new KestrelPlatform(loop, options);
         if (prefs is not null) c.Prefs = prefs;
         KestrelSettings.RegisterShipped(AssetDatabase.Current, settingsPath ?? ShippedSettingsPath);

@@ -21,8 +21,7 @@ public sealed class BannerView : Behaviour
             _ => 0f,
         };
         RectTransform strip = SdkUi.Rect("Strip", canvas.Transform, new Vector2(0.5f, anchor.Y), new Vector2(0f, y), new Vector2(1242f, Height));
-        Image background = SdkUi.Image(strip, new Color(0.12f, 0.11f, 0.2f));
-        _ = background;
+        SdkUi.Image(strip, new Color(0.12f, 0.11f, 0.2f));
         RectTransform art = SdkUi.Rect("Art", strip, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(170f, 170f));
         SdkUi.Image(art, Color.White, raycastTarget: false).Sprite = HouseAdArt.Poster(c);
         SdkUi.Label("Text", strip, "REELFIRE  -  merge guns, win the run!", 58f, SdkUi.Center, new Vector2(60f, 0f), new Vector2(960f, 150f), bold: true);
