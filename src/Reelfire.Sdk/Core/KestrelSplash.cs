@@ -15,6 +15,12 @@ public sealed class KestrelSplash : Behaviour
         if (_sceneTransfer is not null) DontDestroyOnLoad(_sceneTransfer.GameObject);
     }
 
+    protected override void Start()
+    {
+        // Set after creation by a builder: keep the transfer alive once it is known.
+        if (_sceneTransfer is not null) DontDestroyOnLoad(_sceneTransfer.GameObject);
+    }
+
     public void OnFadeComplete() => _sceneTransfer?.Transfer();
 
     public void DestroyCanvas()
