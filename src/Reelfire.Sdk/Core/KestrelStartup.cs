@@ -1,5 +1,6 @@
 using Reelfire.Engine.Assets;
 using Reelfire.Engine.Core;
+using Reelfire.Engine.Hosting;
 using Reelfire.Engine.Loop;
 
 namespace Ostrova;
@@ -21,6 +22,7 @@ public static class KestrelStartup
         c.Installed = true;
         c.Platform = platform ?? new KestrelPlatform(loop, options);
         if (prefs is not null) c.Prefs = prefs;
+        ReportFields.Of(loop).Set("sdk", c.Platform.Stats);
         KestrelSettings.RegisterShipped(AssetDatabase.Current, settingsPath ?? ShippedSettingsPath);
 
         // The engine gives these two no fixed order between them.

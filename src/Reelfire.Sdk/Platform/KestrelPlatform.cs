@@ -10,19 +10,22 @@ public sealed class KestrelPlatform
     public KestrelPlatform(GameLoop loop, StandInOptions options)
     {
         Options = options;
+        Stats = new StandInStats();
         var random = new Random(options.Seed);
         string? folder = options.DataFolder;
-        Analytics = new LocalAnalyticsSdk(new JsonLinesFile(folder is null ? null : Path.Combine(folder, "analytics.jsonl"), loop.Services.Log), loop.Services.Clock);
-        Attribution = new LocalAttributionSdk(new JsonLinesFile(folder is null ? null : Path.Combine(folder, "attribution.jsonl"), loop.Services.Log), loop.Services.Clock);
-        Mediation = new LocalMediationSdk(loop, options, random);
+        Analytics = new LocalAnalyticsSdk(new JsonLinesFile(folder is null ? null : Path.Combine(folder, "analytics.jsonl"), loop.Services.Log), loop.Services.Clock, Stats);
+        Attribution = new LocalAttributionSdk(new JsonLinesFile(folder is null ? null : Path.Combine(folder, "attribution.jsonl"), loop.Services.Log), loop.Services.Clock, Stats);
+        Mediation = new LocalMediationSdk(loop, options, random, Stats);
         HeaderBidding = new LocalHeaderBidding(options, random);
-        AudioAds = new LocalAudioAdSdk(options, random);
+        AudioAds = new LocalAudioAdSdk(options, random, Stats);
         InGameAds = new LocalInGameAdSdk();
         Social = new LocalSocialSdk();
-        ReviewService = new LocalReviewService(options);
+        ReviewService = new LocalReviewService(options, Stats);
     }
 
     public StandInOptions Options { get; }
+
+    public StandInStats Stats { get; }
 
     public IMediationSdk Mediation { get; set; }
 

@@ -6,7 +6,7 @@ namespace Ostrova;
 /// The analytics service's stand-in: events as JSON lines in analytics.jsonl. Its dependency check completes on a
 /// worker thread, as the real one's does, with the status tests set.
 /// </summary>
-public sealed class LocalAnalyticsSdk(JsonLinesFile file, ILocalClock clock) : IAnalyticsSdk
+public sealed class LocalAnalyticsSdk(JsonLinesFile file, ILocalClock clock, StandInStats? stats = null) : IAnalyticsSdk
 {
     private readonly object _app = new();
 
@@ -33,5 +33,9 @@ public sealed class LocalAnalyticsSdk(JsonLinesFile file, ILocalClock clock) : I
         });
     }
 
-    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters) => file.Append(clock.Now, name, parameters);
+    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters)
+    {
+        stats?.CountAnalytics();
+        file.Append(clock.Now, name, parameters);
+    }
 }

@@ -4,7 +4,7 @@ using Reelfire.Engine.Platform;
 namespace Ostrova;
 
 /// <summary>The attribution service's stand-in: events and revenue records as JSON lines in attribution.jsonl.</summary>
-public sealed class LocalAttributionSdk(JsonLinesFile file, ILocalClock clock) : IAttributionSdk
+public sealed class LocalAttributionSdk(JsonLinesFile file, ILocalClock clock, StandInStats? stats = null) : IAttributionSdk
 {
     public const string AdRevenueEventName = "ad_revenue";
 
@@ -19,7 +19,11 @@ public sealed class LocalAttributionSdk(JsonLinesFile file, ILocalClock clock) :
 
     public void RegisterAdNetworkAttribution() => AdNetworkAttributionRegistered = true;
 
-    public void TrackEvent(string eventName) => file.Append(clock.Now, eventName, []);
+    public void TrackEvent(string eventName)
+    {
+        stats?.CountAttribution();
+        file.Append(clock.Now, eventName, []);
+    }
 
     public void TrackAdRevenue(AdRevenueRecord record)
     {
@@ -33,6 +37,7 @@ public sealed class LocalAttributionSdk(JsonLinesFile file, ILocalClock clock) :
         if (record.NetworkName is { } network) parameters.Add(new("network", network));
         if (record.Placement is { } placement) parameters.Add(new("placement", placement));
         if (record.AdType is { } type) parameters.Add(new("ad_type", type));
+        stats?.CountAttribution();
         file.Append(clock.Now, AdRevenueEventName, parameters);
     }
 }

@@ -1,13 +1,15 @@
 namespace Ostrova;
 
 /// <summary>The audio-ad network's stand-in: initialises a moment after the request (with a key), serves logo audio ads.</summary>
-public sealed class LocalAudioAdSdk(StandInOptions options, Random random) : IAudioAdSdk
+public sealed class LocalAudioAdSdk(StandInOptions options, Random random, StandInStats? stats = null) : IAudioAdSdk
 {
     public string NetworkName => AudioAd.AD_PLATFORM;
 
     public bool IsInitialized { get; private set; }
 
     public StandInOptions Options => options;
+
+    public StandInStats Stats { get; } = stats ?? new StandInStats();
 
     public bool? Consent { get; private set; }
 

@@ -69,6 +69,7 @@ public sealed class LocalAudioAdUnit : IAudioAdUnit
         if (_disposed || !_available || IsShowing) return;
         _available = false;
         Shows++;
+        _sdk.Stats.AudioAdsShown++;
         KestrelContext c = KestrelContext.Current;
         _logo = BuildLogo(c);
         AudioSource source = _logo.AddComponent<AudioSource>();

@@ -23,8 +23,9 @@ public sealed class LocalMediationSdk : IMediationSdk
     private readonly Dictionary<string, BannerSlot> _banners = new(StringComparer.Ordinal);
     private readonly List<(double Time, string Format, string AdUnitId)> _loadRequests = [];
 
-    public LocalMediationSdk(GameLoop loop, StandInOptions options, Random random)
+    public LocalMediationSdk(GameLoop loop, StandInOptions options, Random random, StandInStats? stats = null)
     {
+        Stats = stats ?? new StandInStats();
         _loop = loop;
         _random = random;
         FillRate = options.FillRate;
@@ -35,6 +36,8 @@ public sealed class LocalMediationSdk : IMediationSdk
     }
 
     public string PlatformName => "LocalMediation";
+
+    public StandInStats Stats { get; }
 
     public bool IsInitialized { get; private set; }
 
@@ -174,6 +177,7 @@ public sealed class LocalMediationSdk : IMediationSdk
             if (slot.Destroyed) return;
             if (Offline || _random.NextDouble() >= FillRate)
             {
+                Stats.LoadFailures++;
                 OnBannerAdLoadFailedEvent?.Invoke(adUnitId, NoFill());
             }
             else
@@ -208,12 +212,14 @@ public sealed class LocalMediationSdk : IMediationSdk
             if (unit.Phase != Phase.Loading) return;
             if (Offline)
             {
+                Stats.LoadFailures++;
                 unit.Phase = Phase.None;
                 failed(new MediationErrorInfo(MediationErrorCode.NoNetwork, "No network connection"));
                 return;
             }
             if (_random.NextDouble() >= FillRate)
             {
+                Stats.LoadFailures++;
                 unit.Phase = Phase.None;
                 failed(NoFill());
                 return;
@@ -244,13 +250,21 @@ public sealed class LocalMediationSdk : IMediationSdk
             return;
         }
 
+        if (rewarded) Stats.RewardedShown++;
+        else Stats.InterstitialsShown++;
         if (rewarded) OnRewardedAdDisplayedEvent?.Invoke(adUnitId, info);
         else OnInterstitialDisplayedEvent?.Invoke(adUnitId, info);
         if (rewarded) OnRewardedAdRevenuePaidEvent?.Invoke(adUnitId, info);
         else OnInterstitialAdRevenuePaidEvent?.Invoke(adUnitId, info);
 
         var reward = new MediationReward("coins", 1);
-        Action? onFinished = rewarded ? () => OnRewardedAdReceivedRewardEvent?.Invoke(adUnitId, reward, info) : null;
+        Action? onFinished = rewarded
+            ? () =>
+            {
+                Stats.RewardsPaid++;
+                OnRewardedAdReceivedRewardEvent?.Invoke(adUnitId, reward, info);
+            }
+            : null;
         void Hidden()
         {
             Showing = null;
@@ -274,6 +288,7 @@ public sealed class LocalMediationSdk : IMediationSdk
 
     private void DisplayFailed(bool rewarded, string adUnitId, MediationErrorInfo error, MediationAdInfo info)
     {
+        Stats.DisplayFailures++;
         if (rewarded) OnRewardedAdFailedToDisplayEvent?.Invoke(adUnitId, error, info);
         else OnInterstitialAdFailedToDisplayEvent?.Invoke(adUnitId, error, info);
     }

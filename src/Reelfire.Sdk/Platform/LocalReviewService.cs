@@ -4,7 +4,7 @@ namespace Ostrova;
 /// The in-app review service's stand-in: a request answers after a moment; a launch shows the rating dialog in the
 /// window and finishes when the player rates or dismisses it (at once with instant ads, so autoplay is not held).
 /// </summary>
-public sealed class LocalReviewService(StandInOptions options) : IReviewService
+public sealed class LocalReviewService(StandInOptions options, StandInStats? stats = null) : IReviewService
 {
     private long _nextId = 1;
 
@@ -41,6 +41,7 @@ public sealed class LocalReviewService(StandInOptions options) : IReviewService
             return op;
         }
         KestrelContext c = KestrelContext.Current;
+        if (stats is not null) stats.ReviewDialogs++;
         Dialog = ReviewDialogView.Open(c, stars =>
         {
             Ratings.Add(stars);
