@@ -13,7 +13,7 @@ internal sealed class SdkCommandLine
     private readonly Option<double> _failDisplay = Fraction("--ad-fail-display", "Chance (0 to 1) that showing a loaded full-screen ad fails.", 0.0);
     private readonly Option<bool> _offline = new("--offline") { Description = "Behave as a device without an internet connection." };
     private readonly Option<bool> _sdkTest = new("--sdk-test") { Description = "Open the SDK's developer scene instead of the game." };
-    private readonly Option<string?> _sdkDemo = new("--sdk-demo") { Hidden = true, Description = "In the developer scene, run one flow by itself: banner, interstitial, rewarded, review or audio." };
+    private readonly Option<string?> _sdkDemo = new("--sdk-demo") { Hidden = true, Description = "In the developer scene, run one flow by itself: banner, interstitial, rewarded, review, audio or ingame." };
 
     public SdkCommandLine() => _ads.AcceptOnlyFromAmong("normal", "instant", "off");
 

@@ -79,9 +79,13 @@ public sealed class LocalInGameAdSdk : IInGameAdSdk
 
         var caption = new GameObject("Caption");
         caption.Transform.SetParent(root.Transform, worldPositionStays: false);
-        caption.Transform.LocalPosition = new Vector3(0f, 0.4f, -0.05f);
+        caption.Transform.LocalPosition = new Vector3(0f, 0.6f, -0.05f);
         TextMesh3D text = caption.AddComponent<TextMesh3D>();
         text.Text = "REELFIRE";
+        text.FontSize = 2.2f;
+        text.Bold = true;
+        text.OutlineColor = new Color(0.3f, 0.05f, 0.25f);
+        text.OutlineWidth = 0.08f;
         return root;
     }
 

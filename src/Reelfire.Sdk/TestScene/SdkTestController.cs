@@ -24,7 +24,7 @@ public sealed class SdkTestController : Behaviour
 
     public Transform? Placement { get; set; }
 
-    /// <summary>A flow to show by itself once it can (screenshots): "banner", "interstitial", "rewarded", "review", "audio".</summary>
+    /// <summary>A flow to show by itself once it can (screenshots): "banner", "interstitial", "rewarded", "review", "audio", "ingame".</summary>
     public static string? Demo
     {
         get => KestrelContext.Current.SdkTestDemo;
@@ -124,6 +124,14 @@ public sealed class SdkTestController : Behaviour
             case "review":
                 Review.RequestReview();
                 _demoDone = true;
+                break;
+            case "ingame":
+                // The panel covers the 3D view; hide it once the billboard exists.
+                if (c.InGameAd is not null && GameObject.GetComponent<Canvas>() is { } canvas)
+                {
+                    canvas.Enabled = false;
+                    _demoDone = true;
+                }
                 break;
             case "audio":
                 if (KestrelSettings.AdSettings is { } a) a.audioAdInterstitialCount = 0;
