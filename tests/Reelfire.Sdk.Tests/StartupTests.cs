@@ -73,6 +73,27 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void A_broken_settings_file_is_reported_and_the_SDK_stays_quiet()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "broken-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(path, "{ \"logLevel\": ");
+        try
+        {
+            using var host = new HeadlessHost();
+            KestrelStartup.Install(new StandInOptions(), settingsPath: path);
+            Kestrel.AfterSceneLoad();
+            host.RunGameSeconds(5);
+            Assert.Null(KestrelSettings.Instance);
+            Assert.Contains(host.Fakes!.Log.Lines, l => l.Level == Reelfire.Engine.Platform.LogLevel.Error && l.Text.StartsWith("Cannot read KestrelSettings.json", StringComparison.Ordinal));
+            Assert.Empty(host.Loop.Exceptions);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
     public void Two_settings_assets_are_reported_and_neither_is_used()
     {
         using var host = new HeadlessHost();

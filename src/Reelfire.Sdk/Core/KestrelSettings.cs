@@ -78,10 +78,13 @@ public sealed class KestrelSettings : SettingsAsset
         }
     }
 
-    /// <summary>Registers the shipped asset (read on first use) in the current loop's asset database.</summary>
+    /// <summary>
+    /// Registers the shipped asset in the current loop's asset database, unless one is there already (a test's). An
+    /// unreadable file registers nothing, and the lookup then reports the missing asset.
+    /// </summary>
     internal static void RegisterShipped(AssetDatabase db, string path)
     {
         if (db.Contains(ResourcePath)) return;
-        db.Register<KestrelSettings>(ResourcePath, () => LoadShipped(path) ?? null!);
+        if (LoadShipped(path) is { } settings) db.Register(ResourcePath, settings);
     }
 }
