@@ -72,6 +72,8 @@ public static class DesktopCommandLine
             dataDir, seed, window, headless, frames, screenshot, report, logLevel, benchDraw, demo, gallery, dev, autoplay, printSave, printPrefs,
         };
         root.Options.Add(ackLog);
+        var sdk = new SdkCommandLine();
+        sdk.AddTo(root);
         RunOptions? result = null;
         root.SetAction(p =>
         {
@@ -95,6 +97,7 @@ public static class DesktopCommandLine
                 PrintSave = p.GetValue(printSave),
                 PrintPrefs = p.GetValue(printPrefs),
                 AckLog = p.GetValue(ackLog),
+                Sdk = sdk.Read(p),
             };
             return 0;
         });

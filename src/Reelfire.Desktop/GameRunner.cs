@@ -142,6 +142,12 @@ public static class GameRunner
         GameEnvironment env = GameEnvironment.Current;
         env.DataFolder = dataDir;
         env.DevMode = options.Dev;
+        SdkWiring.Install(options, loop);
+        if (options.Sdk.SdkTest)
+        {
+            SdkWiring.StartTestScene(options, loop);
+            return null;
+        }
         AckLog? ack = options.AckLog is null ? null : AckLog.Attach(options.AckLog, env.SaveStore);
         GameContent.StartGame();
         SaveNotice.Create();

@@ -48,4 +48,7 @@ public sealed record RunOptions
 
     /// <summary>File that every durable save-store write is appended to (kill tests); null for none.</summary>
     public string? AckLog { get; init; }
+
+    /// <summary>The SDK stand-ins' options and the developer scene.</summary>
+    public SdkRunOptions Sdk { get; init; } = new();
 }

@@ -1,3 +1,4 @@
+using Ostrova;
 using Reelfire.Engine.Loop;
 using Reelfire.Engine.Platform;
 using Reelfire.Engine.Storage;
@@ -44,6 +45,13 @@ public sealed class GameEnvironment
     /// </summary>
     public bool ProgressNotSaved =>
         (_saveStore?.IsInMemoryFallback ?? false) || (_preferenceStore?.IsInMemoryFallback ?? false);
+
+    /// <summary>
+    /// Hooks the publisher SDK into this game (it starts itself after the first scene), with its "OSTV_" keys in the
+    /// preference store and its analytics and attribution files in the data folder.
+    /// </summary>
+    public void StartSdk(StandInOptions options) =>
+        KestrelStartup.Install(options with { DataFolder = DataFolder }, new PreferenceStorePrefs(() => PreferenceStore));
 
     /// <summary>Closes both stores: what waits in memory gets a last try, and the write-ahead log is folded into the files.</summary>
     public void CloseStores()

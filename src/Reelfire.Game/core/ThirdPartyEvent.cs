@@ -1,5 +1,5 @@
 using Ostrova;
-using Reelfire.Engine.Platform;
+using Reelfire.Engine.Loop;
 
 namespace Reelfire.Game;
 
@@ -20,7 +20,7 @@ public sealed class ThirdPartyEvent
             case eAdType.RV:
                 if (reward is null)
                 {
-                    EngineLog.Info("null reward");
+                    GameLoop.Current.Services.Log.Info("null reward");
                     return;
                 }
                 AdsManager.ShowRewarded(reward);

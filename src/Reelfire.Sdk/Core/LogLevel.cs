@@ -1,10 +1,10 @@
 namespace Ostrova;
 
-/// <summary>How much the SDK writes: each level includes the ones above it.</summary>
+/// <summary>How much <see cref="KestrelLogger"/> writes: a line is written when the configured level is at least its own.</summary>
 public enum LogLevel
 {
-    None,
-    Error,
-    Warning,
-    Info,
+    None = 0,
+    Error = 1,
+    Warning = 2,
+    Info = 4,
 }

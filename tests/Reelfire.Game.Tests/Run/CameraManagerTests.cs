@@ -103,19 +103,11 @@ public sealed class CameraManagerTests : IDisposable
     [Fact]
     public void The_review_request_reaches_the_roots_review_trigger()
     {
-        int launched = 0;
-        void OnReview() => launched++;
-        CustomReviewManager.ReviewRequested += OnReview;
-        try
-        {
-            Managers.Data.PlayCount = 2;
-            _cameras.GameRunStart();
-            _game.Host.RunGameSeconds(2.5);
-            Assert.Equal(1, launched);
-        }
-        finally
-        {
-            CustomReviewManager.ReviewRequested -= OnReview;
-        }
+        var review = (LocalReviewService)KestrelContext.Current.Platform.ReviewService;
+        int before = review.Requests;
+        Managers.Data.PlayCount = 2;
+        _cameras.GameRunStart();
+        _game.Host.RunGameSeconds(2.5);
+        Assert.Equal(before + 1, review.Requests);
     }
 }

@@ -1,0 +1,90 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
+using Reelfire.Engine.Assets;
+using EngineLevel = Reelfire.Engine.Platform.LogLevel;
+
+namespace Ostrova;
+
+/// <summary>
+/// The SDK's one settings asset, loaded from the resource path "KestrelSettings" (the program ships it as
+/// content/KestrelSettings.json). The ids and keys in it are the placeholders the local stand-ins accept.
+/// </summary>
+public sealed class KestrelSettings : SettingsAsset
+{
+    public const string ResourcePath = "KestrelSettings";
+
+    /// <summary>The file name of the asset beside the program, under content/.</summary>
+    public const string FileName = "KestrelSettings.json";
+
+    private static readonly JsonSerializerOptions s_json = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        WriteIndented = true,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    public LogLevel logLevel = LogLevel.Warning;
+    public bool isTestMode;
+    public AdSettings adSettings = new();
+    public string mediationSdkKey = "";
+    public string attributionApiKey = "";
+
+    // A secret: it is handed to the attribution service and never written to a log or shown.
+    public string attributionSecret = "";
+
+    /// <summary>The one settings asset, or null when there is none or more than one (reported each time).</summary>
+    public static KestrelSettings? Instance => KestrelContext.CurrentOrNull?.FindSettings();
+
+    /// <summary>The instance's ad settings, or null without an instance.</summary>
+    public static AdSettings? AdSettings => Instance?.adSettings;
+
+    /// <summary>Reads an asset from its JSON text; missing fields keep the defaults of a new asset.</summary>
+    public static KestrelSettings FromJson(string json)
+    {
+        KestrelSettings settings = JsonSerializer.Deserialize<KestrelSettings>(json, s_json) ?? new KestrelSettings();
+        settings.adSettings ??= new AdSettings();
+        settings.adSettings.audioAdPosition ??= new AudioAdPosition();
+        settings.Name = nameof(KestrelSettings);
+        return settings;
+    }
+
+    /// <summary>The asset as its file holds it (the engine object's own members are not settings).</summary>
+    public string ToJson()
+    {
+        JsonObject json = JsonSerializer.SerializeToNode(this, s_json)!.AsObject();
+        json.Remove(nameof(InstanceId));
+        json.Remove(nameof(Name));
+        json.Remove(nameof(IsDestroyed));
+        return json.ToJsonString(s_json);
+    }
+
+    /// <summary>
+    /// Loads content/KestrelSettings.json from beside the program. A missing or broken file yields null with an error
+    /// line, so the lookup then reports that no settings asset exists and the SDK stays quiet instead of crashing.
+    /// </summary>
+    internal static KestrelSettings? LoadShipped(string path)
+    {
+        try
+        {
+            return FromJson(File.ReadAllText(path));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        {
+            KestrelLogger.Direct(EngineLevel.Error, $"Cannot read {FileName}: {ex.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Registers the shipped asset in the current loop's asset database, unless one is there already (a test's). An
+    /// unreadable file registers nothing, and the lookup then reports the missing asset.
+    /// </summary>
+    internal static void RegisterShipped(AssetDatabase db, string path)
+    {
+        if (db.Contains(ResourcePath)) return;
+        if (LoadShipped(path) is { } settings) db.Register(ResourcePath, settings);
+    }
+}

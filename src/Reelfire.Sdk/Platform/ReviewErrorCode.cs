@@ -1,0 +1,10 @@
+namespace Ostrova;
+
+/// <summary>Outcome of a review operation.</summary>
+public enum ReviewErrorCode
+{
+    NoError,
+    ErrorRequestFlow,
+    ErrorLaunchFlow,
+    ServiceUnavailable,
+}
