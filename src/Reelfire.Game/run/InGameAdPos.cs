@@ -13,6 +13,9 @@ public sealed class InGameAdPos : Behaviour
     // Found once per runner: the game manager's accessor searches the scene for every missing component on each call.
     private PlayerController? _player;
 
+    // The publisher's in-game billboard hangs on this object and follows it.
+    protected override void Awake() => Ostrova.AdsManager.SetInGameAdPlacement(Transform);
+
     protected override void Update()
     {
         GameManager game = Managers.Game;
