@@ -16,6 +16,7 @@ public static class GameContent
         LobbyContent.Register(db);
         GunContent.Register(db);
         ReelContent.Register(db);
+        ShopContent.Register(db);
         BoardContent.Register(db);
         BossContent.Register(db);
     }

@@ -146,6 +146,10 @@ public sealed class GameManager : Behaviour
     public void TrackingGameStartCountEvent(string value) =>
         Ostrova.EventTracker.LogCustomEvent(value, new Dictionary<string, string>(StringComparer.Ordinal) { ["GameStartCount"] = value });
 
+    /// <summary>Reports a rewarded video: an analytics event named by the text itself, with "RV_Type" = the text.</summary>
+    public void TrackingRVEvent(string value) =>
+        Ostrova.EventTracker.LogCustomEvent(value, new Dictionary<string, string>(StringComparer.Ordinal) { ["RV_Type"] = value });
+
     public void SetDownAction(Action handler) => JoyStickController?.AddDownEvent(handler);
 
     public void SetUpAction(Action handler) => JoyStickController?.AddUpEvent(handler);

@@ -4,7 +4,7 @@ using Reelfire.Engine.Platform;
 namespace Reelfire.Game;
 
 /// <summary>The game's one gateway to full-screen ads: an interstitial, or a rewarded video that pays <c>reward</c>.</summary>
-public sealed class ThirdPartyEvent
+public sealed partial class ThirdPartyEvent
 {
     public void ShowAD(eAdType adType, Action? reward)
     {
@@ -16,7 +16,7 @@ public sealed class ThirdPartyEvent
                     EngineLog.Info("null reward");
                     return;
                 }
-                AdsManager.ShowRewarded(reward);
+                ShowRewarded(reward);
                 break;
             case eAdType.IS:
                 AdsManager.ShowInterstitial();
