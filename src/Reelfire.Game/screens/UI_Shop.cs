@@ -33,6 +33,20 @@ public class UI_Shop : UI_Popup
     /// <summary>Where the slot manager is placed while the shop is open.</summary>
     public const string SlotRootName = "SlotRoot";
 
+    /// <summary>The column with the family name, the gun window and the figures.</summary>
+    public const string ViewColumnName = "ViewColumn";
+
+    /// <summary>The column with the tabs, the slots and the buy buttons.</summary>
+    public const string ShopColumnName = "ShopColumn";
+
+    /// <summary>
+    /// The layout of a landscape window: both columns side by side under the header, on a wide reference. The
+    /// offsets move each column's content to the middle of the space under the header.
+    /// </summary>
+    public static readonly System.Numerics.Vector2 LandscapeReference = new(2600f, 1500f);
+    public static readonly System.Numerics.Vector2 LandscapeViewOffset = new(-640f, -600f);
+    public static readonly System.Numerics.Vector2 LandscapeShopOffset = new(640f, 540f);
+
     public enum Buttons
     {
         Button_Close,
@@ -77,6 +91,10 @@ public class UI_Shop : UI_Popup
     [NonCopied] private Sprite? _tabClosed;
     [NonCopied] private Sprite? _buyO;
     [NonCopied] private Sprite? _buyX;
+    [NonCopied] private RectTransform? _viewColumn;
+    [NonCopied] private RectTransform? _shopColumn;
+    [NonCopied] private int _fittedWidth;
+    [NonCopied] private int _fittedHeight;
 
     public eShopCurMenu SelectedMenuTab => _selectedMenu;
 
@@ -97,6 +115,8 @@ public class UI_Shop : UI_Popup
         base.Init();
         Bind<Button>(typeof(Buttons));
         Bind<Text>(typeof(TextMeshs));
+        _viewColumn = Util.FindChild<RectTransform>(GameObject, ViewColumnName, recursive: true);
+        _shopColumn = Util.FindChild<RectTransform>(GameObject, ShopColumnName, recursive: true);
         FitScreen();
         _gainGun = GainGun;
         _tabOpen = Managers.Resource.Load<Sprite>(TabOpenSprite);
@@ -313,13 +333,28 @@ public class UI_Shop : UI_Popup
         game.shopGunView?.Hide();
     }
 
-    // Shop screens are laid out on the portrait reference; the whole of it stays on screen at any window shape.
+    protected override void Update()
+    {
+        var screen = Reelfire.Engine.Loop.GameLoop.Current.Screen;
+        if (screen.Width != _fittedWidth || screen.Height != _fittedHeight) FitScreen();
+    }
+
+    // The whole layout stays on screen at any window shape: one column on a portrait screen, two side by side on a
+    // landscape one, each fitted into the screen whole.
     private void FitScreen()
     {
-        if (GameObject.GetComponent<CanvasScaler>() is not { } scaler) return;
-        scaler.UIScaleMode = UIScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = CanvasScaler.PortraitReferenceResolution;
-        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+        var screen = Reelfire.Engine.Loop.GameLoop.Current.Screen;
+        _fittedWidth = screen.Width;
+        _fittedHeight = screen.Height;
+        bool landscape = screen.Width > screen.Height;
+        if (GameObject.GetComponent<CanvasScaler>() is { } scaler)
+        {
+            scaler.UIScaleMode = UIScaleMode.ScaleWithScreenSize;
+            scaler.ReferenceResolution = landscape ? LandscapeReference : CanvasScaler.PortraitReferenceResolution;
+            scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+        }
+        if (_viewColumn is not null) _viewColumn.AnchoredPosition = landscape ? LandscapeViewOffset : System.Numerics.Vector2.Zero;
+        if (_shopColumn is not null) _shopColumn.AnchoredPosition = landscape ? LandscapeShopOffset : System.Numerics.Vector2.Zero;
     }
 
     private Button? Btn(Buttons b) => GetButton((int)b);

@@ -36,6 +36,8 @@ public static class ShopContent
     private const float BuyY = -940f;
     private const float HintY = -1130f;
 
+    private static Vector2 Reference => CanvasScaler.PortraitReferenceResolution;
+
     public static void Register(AssetDatabase db)
     {
         ArgumentNullException.ThrowIfNull(db);
@@ -59,21 +61,26 @@ public static class ShopContent
         RectTransform panel = UiBuild.Stretch(UI_Shop.PanelName, root.Transform);
 
         BuildHeader(panel);
-        UiBuild.Label(nameof(UI_Shop.TextMeshs.TMP_SelectGun1), panel, "HandGun", 120f, UiBuild.Center, new Vector2(0f, TitleY),
+        // Two columns of the portrait reference's size: on a portrait screen they lie on each other, on a landscape
+        // one the shop moves them side by side (UI_Shop.FitScreen).
+        RectTransform view = UiBuild.Rect(UI_Shop.ViewColumnName, panel, UiBuild.Center, Vector2.Zero, Reference);
+        RectTransform shop = UiBuild.Rect(UI_Shop.ShopColumnName, panel, UiBuild.Center, Vector2.Zero, Reference);
+
+        UiBuild.Label(nameof(UI_Shop.TextMeshs.TMP_SelectGun1), view, "HandGun", 120f, UiBuild.Center, new Vector2(0f, TitleY),
             new Vector2(1100f, 160f), bold: true).Color = s_gold;
 
-        RectTransform window = UiBuild.Rect(UI_Shop.GunWindowName, panel, UiBuild.Center, new Vector2(0f, WindowY), new Vector2(1160f, WindowHeight));
+        RectTransform window = UiBuild.Rect(UI_Shop.GunWindowName, view, UiBuild.Center, new Vector2(0f, WindowY), new Vector2(1160f, WindowHeight));
         Image frame = UiBuild.Image(window, Color.White);
         frame.Sprite = ShopArt.Get(ShopArt.WindowFrame);
         frame.Type = ImageType.Sliced;
         UiBuild.Label("Hint", window, "Drag to spin", 52f, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(600f, 70f)).Color =
             Color.White.WithAlpha(0.7f);
 
-        BuildStats(panel);
-        BuildTabs(panel);
-        UiBuild.Rect(UI_Shop.SlotRootName, panel, UiBuild.Center, new Vector2(0f, SlotsY), new Vector2(1200f, SlotHeight));
-        BuildBuyButtons(panel);
-        UiBuild.Label("Hint", panel, "Tap a gun you own to take it into the match", 50f, UiBuild.Center, new Vector2(0f, HintY),
+        BuildStats(view);
+        BuildTabs(shop);
+        UiBuild.Rect(UI_Shop.SlotRootName, shop, UiBuild.Center, new Vector2(0f, SlotsY), new Vector2(1200f, SlotHeight));
+        BuildBuyButtons(shop);
+        UiBuild.Label("Hint", shop, "Tap a gun you own to take it into the match", 50f, UiBuild.Center, new Vector2(0f, HintY),
             new Vector2(1200f, 80f)).Color = s_soft;
     }
 
