@@ -37,7 +37,7 @@ public class ShopGunView : Behaviour
     public const float TurnPerFrame = 1f;
 
     // Share of the window's shorter side the model's bounding sphere takes: it stays inside at any angle of spin.
-    private const float WindowFill = 0.95f;
+    private const float WindowFill = 1.1f;
 
     private static readonly Color s_lockedColor = new(0.05f, 0.05f, 0.07f);
 

@@ -220,7 +220,8 @@ public static class ShopContent
         Sliced(UiBuild.Image(frame, Color.White, raycastTarget: false), ShopArt.AtlasPath, ShopArt.CursorFrame);
         frame.GameObject.SetActive(false);
 
-        RectTransform chosen = UiBuild.Rect(Slot.SelectedName, rect, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(96f, 96f));
+        // Top left, where the lock of a locked gun is: a gun is either chosen (owned) or locked, never both.
+        RectTransform chosen = UiBuild.Rect(Slot.SelectedName, rect, new Vector2(0f, 1f), new Vector2(46f, -46f), new Vector2(92f, 92f));
         UiBuild.Image(chosen, Color.White, raycastTarget: false).Sprite = ShopArt.Get(ShopArt.Chosen);
         chosen.GameObject.SetActive(false);
     }
