@@ -116,7 +116,7 @@ public class ShopGunView : Behaviour
     public void Hide()
     {
         _window = null;
-        if (_camera is not null) _camera.Enabled = false;
+        if (_camera is { IsDestroyed: false }) _camera.Enabled = false;
         SetGunView(true, eShopCurMenu.MaxCount, -1);
     }
 

@@ -330,7 +330,7 @@ public class UI_Shop : UI_Popup
             slots.Detach();
         }
         _attached = false;
-        game.shopGunView?.Hide();
+        if (game.shopGunView is { IsDestroyed: false } view && !view.GameObject.IsDestroyPending) view.Hide();
     }
 
     protected override void Update()

@@ -62,6 +62,26 @@ public sealed class ShopFlowTests
         Assert.Empty(rig.Host.Loop.Exceptions);
     }
 
+    // The popup borrows scene objects; a scene reload under it must neither throw nor leave the stage camera painting.
+    [Fact]
+    public void Reloading_the_scene_with_the_shop_open_leaves_a_working_lobby_and_shop()
+    {
+        using var folder = new TempSaveFolder();
+        using var rig = ShopRig.Open(folder);
+        rig.TapSlot(2);
+        var scenes = rig.Host.Loop.Scenes;
+        scenes.LoadScene(scenes.ActiveScene.BuildIndex);
+        rig.Host.RunFrames(40);
+
+        Assert.Null(Managers.Game.uiShop);
+        Assert.False(Managers.Game.shopGunView!.IsShown);
+        Assert.True(HudGame.Screen.GetComponent<Canvas>()!.Enabled);
+        rig.OpenShop();
+        rig.TapSlot(1);
+        Assert.True(rig.Shown(UI_Shop.Buttons.Button_Buy));
+        Assert.Empty(rig.Host.Loop.Exceptions);
+    }
+
     [Fact]
     public void The_gun_turns_by_itself_and_a_drag_across_the_window_spins_it()
     {

@@ -173,7 +173,7 @@ public static class ShopContent
     /// <summary>
     /// One slot card: its picture, the lock badge, the price row, the video row (slot 2 only: the only slot earned
     /// with videos), the cursor frame and the chosen mark. Slot 1's price row sits where slot 2's video row is, so
-    /// each card's bottom line says how the gun is had.
+    /// each card's bottom line says how the gun is had. The other cards keep their price row too, hidden while owned.
     /// </summary>
     private static void BuildSlot(GameObject root, eShopCurMenu family, int slotNum)
     {
@@ -202,7 +202,7 @@ public static class ShopContent
         RectTransform block = UiBuild.Rect(Slot.BlockName, rect, new Vector2(0f, 1f), new Vector2(48f, -48f), new Vector2(84f, 84f));
         UiBuild.Image(block, Color.White, raycastTarget: false).Sprite = ShopArt.Get(ShopArt.Lock);
 
-        if (slotNum is 1 or 2)
+        // Every card has its price row (hidden while the gun is owned); only slot 2 is earned with videos.
         {
             float moneyY = slotNum == 2 ? -80f : -135f;
             RectTransform money = UiBuild.Rect(Slot.MoneyImageName, rect, UiBuild.Center, new Vector2(0f, moneyY), new Vector2(250f, 60f));
