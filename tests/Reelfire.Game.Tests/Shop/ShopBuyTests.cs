@@ -37,7 +37,7 @@ public sealed class ShopBuyTests
         Assert.Equal(Info.white, Util.FindChild<Image>(rig.Slot(slotNum).GameObject, Slot.GunImageName, recursive: true)!.Color);
         Assert.False(rig.Shown(UI_Shop.Buttons.Button_Buy));
         Assert.False(rig.Shown(UI_Shop.Buttons.Button_RV));
-        GameObjectAssert.ShowsModel(rig.View, isOpen: true, family, slotNum);
+        GunViewAssert.ShowsModel(rig.View, isOpen: true, family, slotNum);
 
         // Owned now: tapping it again chooses it and offers nothing to buy.
         rig.TapSlot(0);
@@ -63,7 +63,7 @@ public sealed class ShopBuyTests
         Assert.False(Managers.Data.Store.HasKey(SaveKeys.GunSlot(eGunName.HandGun, 1)));
         Assert.Equal(0, Managers.Data.SelectHandGunNum);
         Assert.True(rig.Shown(UI_Shop.Buttons.Button_Buy));
-        GameObjectAssert.ShowsModel(rig.View, isOpen: false, eShopCurMenu.HandGun, 1);
+        GunViewAssert.ShowsModel(rig.View, isOpen: false, eShopCurMenu.HandGun, 1);
     }
 
     private static string? BuySprite(ShopRig rig) => (rig.Button(UI_Shop.Buttons.Button_Buy).TargetGraphic as Image)?.Sprite?.Name;

@@ -30,7 +30,7 @@ public sealed class ShopTabTests
             Assert.Equal(UI_Shop.TabOpenSprite, rig.Button(UI_Shop.Buttons.Button_HandGun + tab).TargetGraphic is Reelfire.Engine.UI.Image i ? i.Sprite?.Name : null);
             Assert.False(rig.Shown(UI_Shop.Buttons.Button_Buy));
             Assert.False(rig.Shown(UI_Shop.Buttons.Button_RV));
-            GameObjectAssert.ShowsModel(rig.View, isOpen: true, family, 0);
+            GunViewAssert.ShowsModel(rig.View, isOpen: true, family, 0);
         }
 
         Assert.Equal(UI_Shop.TabClosedSprite, ((Reelfire.Engine.UI.Image)rig.Button(UI_Shop.Buttons.Button_HandGun).TargetGraphic!).Sprite?.Name);
@@ -77,7 +77,7 @@ public sealed class ShopTabTests
         Assert.Equal((damage, fireRate), (rig.Text(UI_Shop.TextMeshs.TMP_Damage).Content, rig.Text(UI_Shop.TextMeshs.TMP_FireRate).Content));
         Assert.True(rig.Slot(3).IsChosen);
         Assert.True(rig.Slot(3).IsCursor);
-        GameObjectAssert.ShowsModel(rig.View, isOpen: true, family, 3);
+        GunViewAssert.ShowsModel(rig.View, isOpen: true, family, 3);
 
         // Away to slot 0 and back to the special slot: the same lines again.
         rig.TapSlot(0);
@@ -97,14 +97,14 @@ public sealed class ShopTabTests
         Assert.Equal(3, Managers.Data.Store.LoadInt(SaveKeys.SelectShotGunNum, -1));
         Assert.True(rig.Slot(3).IsChosen);
         Assert.False(rig.Slot(0).IsChosen);
-        GameObjectAssert.ShowsModel(rig.View, isOpen: true, eShopCurMenu.ShotGun, 3);
+        GunViewAssert.ShowsModel(rig.View, isOpen: true, eShopCurMenu.ShotGun, 3);
 
         // A locked slot takes the cursor and shows its locked model, but the choice stays.
         rig.TapSlot(1);
         Assert.True(rig.Slot(1).IsCursor);
         Assert.True(rig.Slot(3).IsChosen);
         Assert.Equal(3, Managers.Data.SelectShotGunNum);
-        GameObjectAssert.ShowsModel(rig.View, isOpen: false, eShopCurMenu.ShotGun, 1);
+        GunViewAssert.ShowsModel(rig.View, isOpen: false, eShopCurMenu.ShotGun, 1);
         Assert.True(rig.Shown(UI_Shop.Buttons.Button_Buy));
         Assert.False(rig.Shown(UI_Shop.Buttons.Button_RV));
 

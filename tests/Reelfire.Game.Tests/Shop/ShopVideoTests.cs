@@ -43,7 +43,7 @@ public sealed class ShopVideoTests
             Assert.Equal(2, rig.Shop.SelectedSlotNum);
             Assert.False(rig.Shown(UI_Shop.Buttons.Button_Buy));
             Assert.False(rig.Shown(UI_Shop.Buttons.Button_RV));
-            GameObjectAssert.ShowsModel(rig.View, isOpen: true, eShopCurMenu.HandGun, 2);
+            GunViewAssert.ShowsModel(rig.View, isOpen: true, eShopCurMenu.HandGun, 2);
             Assert.Equal(0, Managers.Data.Money);
             Assert.Empty(rig.Host.Loop.Exceptions);
         }

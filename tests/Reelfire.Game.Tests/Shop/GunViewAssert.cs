@@ -2,7 +2,7 @@ using static Reelfire.Game.Define;
 
 namespace Reelfire.Game.Tests.Shop;
 
-internal static class GameObjectAssert
+internal static class GunViewAssert
 {
     /// <summary>The gun view shows exactly one model: slot <paramref name="slotNum"/> of <paramref name="family"/>, owned or locked.</summary>
     public static void ShowsModel(ShopGunView view, bool isOpen, eShopCurMenu family, int slotNum)
