@@ -196,7 +196,9 @@ public static class ShopContent
         picture.PreserveAspect = true;
 
         string caption = special ? "SPECIAL" : "Lv." + (slotNum + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        UiBuild.Label("Text_Level", rect, caption, 44f, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(240f, 60f), bold: true).Color =
+        // The special card is never locked, so its caption takes the empty bottom line, clear of the chosen mark.
+        UiBuild.Label("Text_Level", rect, caption, special ? 52f : 44f, new Vector2(0.5f, special ? 0f : 1f),
+            new Vector2(0f, special ? 70f : -40f), new Vector2(260f, 64f), bold: true).Color =
             special ? new Color(0.55f, 0.3f, 0.02f) : new Color(0.35f, 0.4f, 0.5f);
 
         RectTransform block = UiBuild.Rect(Slot.BlockName, rect, new Vector2(0f, 1f), new Vector2(48f, -48f), new Vector2(84f, 84f));
