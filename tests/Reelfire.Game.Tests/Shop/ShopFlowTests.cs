@@ -112,6 +112,39 @@ public sealed class ShopFlowTests
         Assert.Empty(rig.Host.Loop.Exceptions);
     }
 
+    // The window is resizable: after any change of shape every button and slot is still wholly on screen and the gun
+    // still stands in its window.
+    [Theory]
+    [InlineData(960, 540)]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(800, 800)]
+    [InlineData(1600, 600)]
+    public void Every_button_and_slot_stays_on_screen_and_the_gun_in_its_window_at_any_window_shape(int width, int height)
+    {
+        using var folder = new TempSaveFolder();
+        using var rig = ShopRig.Open(folder);
+        rig.TapSlot(2);
+        rig.Host.Loop.Screen.SetSize(width, height);
+        rig.Host.RunFrames(3);
+
+        var parts = new List<Component>();
+        for (int b = 0; b < Enum.GetValues<UI_Shop.Buttons>().Length; b++) parts.Add(rig.Shop.GetButton(b)!);
+        for (int n = 0; n < 4; n++) parts.Add(rig.Slot(n));
+        foreach (Component part in parts)
+        {
+            Rect r = part.GetComponent<RectTransform>()!.GetScreenRect();
+            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= width + 0.5f && r.YMax <= height + 0.5f,
+                $"{part.Name} at {r} leaves the {width}x{height} screen");
+        }
+
+        Component window = Util.FindChild<RectTransform>(rig.Shop.GameObject, UI_Shop.GunWindowName, recursive: true)!;
+        Vector3 gun = rig.View.StageCamera!.WorldToScreenPoint(rig.View.Transform.Position);
+        Vector2 centre = HudGame.CenterOf(window);
+        Assert.InRange(gun.X, centre.X - 1f, centre.X + 1f);
+        Assert.InRange(gun.Y, centre.Y - 1f, centre.Y + 1f);
+    }
+
     private static float Angle(Quaternion a, Quaternion b)
     {
         float dot = Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f);
