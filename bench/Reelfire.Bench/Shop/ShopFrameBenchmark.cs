@@ -9,7 +9,7 @@ namespace Reelfire.Bench.Shop;
 /// <summary>
 /// One headless frame of the game's lobby with the shop open and its gun turning, idle and while a finger drags
 /// across the gun window. Expected: 0 bytes allocated per frame (the texts are set only when they change, the gun
-/// view is placed again only when its window moves).
+/// view is placed again only when its window moves). <see cref="ShopOpen"/> false measures the bare lobby beside it.
 /// </summary>
 [MemoryDiagnoser]
 public class ShopFrameBenchmark
@@ -18,6 +18,9 @@ public class ShopFrameBenchmark
     private string _folder = null!;
     private Vector2 _window;
     private int _frame;
+
+    [Params(false, true)]
+    public bool ShopOpen { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -29,11 +32,15 @@ public class ShopFrameBenchmark
         GameEnvironment.Current.SaveStore.SaveBool(SaveKeys.TutEnd, true);
         GameContent.StartGame();
         _host.RunFrames(40);
-        UI_Shop shop = Managers.UI.ShowPopupUI<UI_Shop>() ?? throw new InvalidOperationException("No shop template.");
-        _host.RunFrames(60);
-        var window = Util.FindChild<Reelfire.Engine.UI.RectTransform>(shop.GameObject, UI_Shop.GunWindowName, recursive: true)!;
-        Reelfire.Engine.UI.Rect r = window.GetScreenRect();
-        _window = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        _window = new Vector2(270f, 700f);
+        if (ShopOpen)
+        {
+            UI_Shop shop = Managers.UI.ShowPopupUI<UI_Shop>() ?? throw new InvalidOperationException("No shop template.");
+            _host.RunFrames(60);
+            var window = Util.FindChild<Reelfire.Engine.UI.RectTransform>(shop.GameObject, UI_Shop.GunWindowName, recursive: true)!;
+            Reelfire.Engine.UI.Rect r = window.GetScreenRect();
+            _window = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        }
         _host.RunFrames(60);
     }
 
