@@ -17,6 +17,7 @@ public static class GameContent
         ResultContent.Register(db);
         GunContent.Register(db);
         ReelContent.Register(db);
+        ShopContent.Register(db);
         BoardContent.Register(db);
         BossContent.Register(db);
         RunContent.Register(db);

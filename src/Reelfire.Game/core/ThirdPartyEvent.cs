@@ -4,7 +4,7 @@ using Reelfire.Engine.Loop;
 namespace Reelfire.Game;
 
 /// <summary>The game's one gateway to full-screen ads: an interstitial, or a rewarded video that pays <c>reward</c>.</summary>
-public sealed class ThirdPartyEvent
+public sealed partial class ThirdPartyEvent
 {
     /// <summary>Raised with every request, before it goes to the SDK (the SDK decides whether an ad really shows).</summary>
     public event Action<eAdType>? ShowADRequested;
@@ -23,7 +23,7 @@ public sealed class ThirdPartyEvent
                     GameLoop.Current.Services.Log.Info("null reward");
                     return;
                 }
-                AdsManager.ShowRewarded(reward);
+                ShowRewarded(reward);
                 break;
             case eAdType.IS:
                 AdsManager.ShowInterstitial();

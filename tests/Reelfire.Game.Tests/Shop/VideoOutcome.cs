@@ -1,0 +1,9 @@
+namespace Reelfire.Game.Tests.Shop;
+
+public enum VideoOutcome
+{
+    Pays,
+    PaysLater,
+    Refused,
+    ClosedEarly,
+}
