@@ -106,19 +106,34 @@ public sealed class StoreSafetyTests
     // A headless game with no frame limit, once its first writes are in the save.
     private static ProgramRun StartAndWait(string data, string report)
     {
-        ProgramRun run = ProgramRun.Start(null, "--headless", "--data-dir", data, "--report", report);
+        // The bot's first tap on the lobby's start button is logged once frames are running; it has far more stages
+        // to play than the test waits, so the program is mid-game when the signal comes.
+        ProgramRun run = ProgramRun.Start(null, "--headless", "--autoplay", "1000", "--log-level", "info", "--data-dir", data, "--report", report);
+        string log = Path.Combine(data, "reelfire.log");
         var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!File.Exists(Path.Combine(data, "save.db")))
+        while (!LogSays(log, "autoplay: tap"))
         {
-            if (run.HasExited || waited.Elapsed > TimeSpan.FromSeconds(60))
+            if (run.HasExited || waited.Elapsed > TimeSpan.FromSeconds(90))
             {
                 run.Dispose();
                 throw new InvalidOperationException($"the game did not start\n{run.Stdout}\n{run.Stderr}");
             }
             Thread.Sleep(50);
         }
-        // The save appears while the scene is built, before the first frame; give the frames time to run.
-        Thread.Sleep(2000);
         return run;
+    }
+
+    private static bool LogSays(string path, string text)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var reader = new StreamReader(stream);
+            return reader.ReadToEnd().Contains(text, StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 }

@@ -81,6 +81,7 @@ public sealed partial class AutoplayBot : IInputSource
         if (Finished) return;
         Observe(loop);
         if (Finished) return;
+        if (HandleOverlays(loop)) return;
         if (_lastState == Define.eGameState.RunPlay)
         {
             // Steering answers every frame; it does not wait for the settle counter.
