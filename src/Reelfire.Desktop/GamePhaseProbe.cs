@@ -7,7 +7,8 @@ namespace Reelfire.Desktop;
 /// Sorts the frames of a game run into its phases of play — the match and the run — and keeps only their steady
 /// frames: a frame counts once its phase has lasted <see cref="SettleFrames"/> frames, so the copies of templates
 /// and the pool fills at a phase's start, and everything at a stage's end, stay out of the figures. A frame that
-/// copies a template (a pool growing to meet a faster gun) is a warm-up frame too and is left out.
+/// copies a template (a pool growing to meet a faster gun) or makes an asset on its first use is a warm-up frame too
+/// and is left out.
 /// </summary>
 public sealed class GamePhaseProbe
 {
@@ -37,7 +38,8 @@ public sealed class GamePhaseProbe
             _framesInState = 0;
             return;
         }
-        long copies = _loop.TemplateCopies;
+        // A frame that made an asset on its first use (a sound synthesized, a mesh built) is a loading frame too.
+        long copies = _loop.TemplateCopies + Reelfire.Engine.Assets.AssetDatabase.Current.Made;
         bool copied = copies != _copies;
         _copies = copies;
         if (++_framesInState < SettleFrames || copied) return;

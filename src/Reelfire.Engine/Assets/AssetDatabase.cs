@@ -18,6 +18,9 @@ public sealed class AssetDatabase
     /// <summary>The asset database of the current loop.</summary>
     public static AssetDatabase Current => GameLoop.Current.GetFeature(static loop => new AssetDatabase(loop));
 
+    /// <summary>How many assets have been made by their factories so far (each on its first load).</summary>
+    public long Made { get; private set; }
+
     /// <summary>Registers a ready asset under <paramref name="path"/>.</summary>
     public void Register<T>(string path, T asset) where T : EngineObject
     {
@@ -91,6 +94,7 @@ public sealed class AssetDatabase
         Entry e = entries[index];
         if (e.Asset is not null || e.Factory is null) return e.Asset;
         EngineObject made = (EngineObject)e.Factory.DynamicInvoke()!;
+        Made++;
         entries[index] = e with { Asset = made, Factory = null };
         return made;
     }

@@ -34,4 +34,14 @@ public sealed class BoxCollider : Collider
         }
         return new BoxShape(s.X, s.Y, s.Z);
     }
+
+    internal override bool TryResize(Vector3 lossyScale)
+    {
+        if (BaseShape is not BoxShape box) return false;
+        Vector3 s = Vector3.Abs(_size * lossyScale);
+        s = new Vector3(PhysicsMath.Positive(s.X), PhysicsMath.Positive(s.Y), PhysicsMath.Positive(s.Z));
+        HalfExtents = s * 0.5f;
+        box.Size = PhysicsMath.ToJ(s);
+        return true;
+    }
 }

@@ -36,6 +36,9 @@ public abstract class Collider : Behaviour
     internal int PoseStamp;
     internal bool ShapeDirty = true;
     internal bool ShapeChanged;
+
+    /// <summary>The shape kept its object but took a new size (a scale change): its body needs new mass figures only.</summary>
+    internal bool ShapeResized;
     internal RigidBodyShape? BaseShape;
     internal ShapeKind Kind;
     internal Vector3 HalfExtents;
@@ -97,6 +100,9 @@ public abstract class Collider : Behaviour
 
     protected internal override void OnDisable() => World?.Unregister(this);
 
+    /// <summary>Resizes the current shape in place for a new scale; false when this kind must make a new one.</summary>
+    internal virtual bool TryResize(Vector3 lossyScale) => false;
+
     /// <summary>Brings the world pose and bounds in line with the transform; true when anything changed.</summary>
     internal bool RefreshPose()
     {
@@ -105,7 +111,14 @@ public abstract class Collider : Behaviour
         if (version == _poseVersion && !ShapeDirty) return false;
         _poseVersion = version;
         Vector3 scale = t.LossyScale;
-        if (ShapeDirty || BaseShape is null || scale != _shapeScale)
+        if (!ShapeDirty && BaseShape is not null && scale != _shapeScale && TryResize(scale))
+        {
+            // A scale tween (a gun growing in, a block pulsing) resizes the shape it has rather than making a new
+            // one, which would also rebuild its body on every step.
+            _shapeScale = scale;
+            ShapeResized = true;
+        }
+        else if (ShapeDirty || BaseShape is null || scale != _shapeScale)
         {
             BaseShape = BuildShape(scale);
             _shapeScale = scale;

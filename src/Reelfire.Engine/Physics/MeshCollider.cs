@@ -18,18 +18,41 @@ public sealed class MeshCollider : Collider
     public void SetPoints(ReadOnlySpan<Vector3> points)
     {
         _points = points.ToArray();
+        _unitShape = null;
         Invalidate();
     }
 
+    // The hull of the unscaled points, made once per point set: the object's scale is applied through the wrapper's
+    // linear map, so a gun growing or pulsing changes one matrix instead of making a new hull every step.
+    private RigidBodyShape? _unitShape;
+
     internal override RigidBodyShape BuildShape(Vector3 lossyScale)
     {
-        if (_points.Length == 0) return new BoxShape(PhysicsMath.Positive(PhysicsMath.MaxAbs(lossyScale)));
-        var scaled = new JVector[_points.Length];
+        _unitShape ??= BuildUnitShape();
+        return new TransformedShape(_unitShape, JVector.Zero, ScaleMatrix(lossyScale));
+    }
+
+    internal override bool TryResize(Vector3 lossyScale)
+    {
+        if (BaseShape is not TransformedShape scaled || _unitShape is null || scaled.OriginalShape != _unitShape) return false;
+        scaled.Transformation = ScaleMatrix(lossyScale);
+        return true;
+    }
+
+    private static JMatrix ScaleMatrix(Vector3 s) =>
+        JMatrix.CreateScale(PhysicsMath.Positive(MathF.Abs(s.X)) * MathF.Sign(s.X == 0f ? 1f : s.X),
+            PhysicsMath.Positive(MathF.Abs(s.Y)) * MathF.Sign(s.Y == 0f ? 1f : s.Y),
+            PhysicsMath.Positive(MathF.Abs(s.Z)) * MathF.Sign(s.Z == 0f ? 1f : s.Z));
+
+    private RigidBodyShape BuildUnitShape()
+    {
+        if (_points.Length == 0) return new BoxShape(1f);
+        var points = new JVector[_points.Length];
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         for (int i = 0; i < _points.Length; i++)
         {
-            Vector3 p = _points[i] * lossyScale;
-            scaled[i] = PhysicsMath.ToJ(p);
+            Vector3 p = _points[i];
+            points[i] = PhysicsMath.ToJ(p);
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
@@ -41,6 +64,6 @@ public sealed class MeshCollider : Collider
             var box = new BoxShape(MathF.Max(extent.X, Flat), MathF.Max(extent.Y, Flat), MathF.Max(extent.Z, Flat));
             return new TransformedShape(box, PhysicsMath.ToJ((min + max) * 0.5f));
         }
-        return new PointCloudShape(scaled);
+        return new PointCloudShape(points);
     }
 }

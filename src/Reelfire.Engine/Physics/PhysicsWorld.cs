@@ -257,6 +257,19 @@ public sealed class PhysicsWorld
             Collider c = _colliders[i];
             if (!c.RefreshPose()) continue;
             Rigidbody? body = c.Body;
+            if (c.ShapeResized)
+            {
+                c.ShapeResized = false;
+                if (body is not null)
+                {
+                    // The placed shape wraps the resized one, so only the mass figures need refreshing — unless the
+                    // centre of mass follows the shapes, or the shape sits off the body's origin: both move with
+                    // the scale, and only a rebuild places them right.
+                    if (body.HasCustomCenterOfMass && c.Center == Vector3.Zero) body.MassDirty = true;
+                    else body.ShapesDirty = true;
+                }
+                else if (c.StaticBody is not null && !c.IsTrigger) ReplaceStaticShape(c);
+            }
             if (c.ShapeChanged)
             {
                 c.ShapeChanged = false;
@@ -289,9 +302,10 @@ public sealed class PhysicsWorld
                 if (rb.NeedsJitterBody()) rb.Rebuild(EnsureJitter());
                 else rb.DropJitterBody(_jitter);
             }
-            else if (rb.Transform.Version != rb.SyncedVersion)
+            else
             {
-                rb.Teleport();
+                if (rb.MassDirty) rb.RefreshMass();
+                if (rb.Transform.Version != rb.SyncedVersion) rb.Teleport();
             }
         }
     }

@@ -37,6 +37,9 @@ public sealed class Rigidbody : Component
     internal PhysicsWorld? World;
     internal bool Registered;
     internal bool ShapesDirty = true;
+
+    /// <summary>A shape of the body was resized in place: its mass and inertia are refreshed before the next step.</summary>
+    internal bool MassDirty;
     internal int SyncedVersion = -1;
     internal RigidBody? JitterBody;
     internal readonly List<Collider> Colliders = [];
@@ -226,10 +229,41 @@ public sealed class Rigidbody : Component
         return false;
     }
 
+    internal bool HasCustomCenterOfMass => _customCenterOfMass;
+
+    // The shapes this body's Jitter2 body carries, in collider order, so an unchanged set can be moved in place.
+    private readonly List<ColliderShape> _placed = [];
+
+    private bool SamePlacedShapes(RigidBody body)
+    {
+        if (_placed.Count == 0 || body.Shapes.Count != _placed.Count) return false;
+        int n = 0;
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            Collider c = Colliders[i];
+            if (c.IsTrigger || c.BaseShape is null) continue;
+            if (n >= _placed.Count) return false;
+            ColliderShape placed = _placed[n];
+            if (placed.Owner != c || placed.OriginalShape != c.BaseShape || body.Shapes[n] != placed) return false;
+            n++;
+        }
+        return n == _placed.Count;
+    }
+
+    /// <summary>New mass and inertia from the body's present shapes, and awake, so its bounds follow the new size.</summary>
+    internal void RefreshMass()
+    {
+        MassDirty = false;
+        if (JitterBody is null || !JitterBody.IsValid) return;
+        JitterBody.SetMassInertia(_mass);
+        JitterBody.SetActivationState(true);
+    }
+
     /// <summary>Rebuilds the Jitter2 body from the attached colliders and puts it at the transform's pose.</summary>
     internal void Rebuild(Jitter2.World world)
     {
         ShapesDirty = false;
+        MassDirty = false;
         Transform t = Transform;
         Vector3 pos = t.Position;
         Quaternion rot = t.Rotation;
@@ -250,14 +284,33 @@ public sealed class Rigidbody : Component
         if (!_customCenterOfMass) _centerOfMass = totalMass > 0f ? weighted / totalMass : Vector3.Zero;
 
         RigidBody body = JitterBody ??= CreateJitterBody(world);
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
-        for (int i = 0; i < Colliders.Count; i++)
+        if (SamePlacedShapes(body))
         {
-            Collider c = Colliders[i];
-            if (c.IsTrigger || c.BaseShape is null) continue;
-            JMatrix basis = JMatrix.CreateFromQuaternion(PhysicsMath.ToJ(c.RelativeRotation));
-            var placed = new ColliderShape(c, c.BaseShape, PhysicsMath.ToJ(c.RelativePosition - _centerOfMass), basis);
-            body.AddShape(placed, MassInertiaUpdateMode.Preserve);
+            // The same shapes on the same body (a kinematic switch, a collider turned off and on, a new centre of
+            // mass): move them in place instead of making and adding new ones, which would allocate on every change.
+            int n = 0;
+            for (int i = 0; i < Colliders.Count; i++)
+            {
+                Collider c = Colliders[i];
+                if (c.IsTrigger || c.BaseShape is null) continue;
+                ColliderShape placed = _placed[n++];
+                placed.Translation = PhysicsMath.ToJ(c.RelativePosition - _centerOfMass);
+                placed.Transformation = JMatrix.CreateFromQuaternion(PhysicsMath.ToJ(c.RelativeRotation));
+            }
+        }
+        else
+        {
+            body.ClearShapes(MassInertiaUpdateMode.Preserve);
+            _placed.Clear();
+            for (int i = 0; i < Colliders.Count; i++)
+            {
+                Collider c = Colliders[i];
+                if (c.IsTrigger || c.BaseShape is null) continue;
+                JMatrix basis = JMatrix.CreateFromQuaternion(PhysicsMath.ToJ(c.RelativeRotation));
+                var placed = new ColliderShape(c, c.BaseShape, PhysicsMath.ToJ(c.RelativePosition - _centerOfMass), basis);
+                body.AddShape(placed, MassInertiaUpdateMode.Preserve);
+                _placed.Add(placed);
+            }
         }
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.SetMassInertia(_mass);
@@ -279,6 +332,7 @@ public sealed class Rigidbody : Component
         _angularVelocity = PhysicsMath.ToN(JitterBody.AngularVelocity);
         if (world is not null && JitterBody.IsValid) world.Remove(JitterBody);
         JitterBody = null;
+        _placed.Clear();
     }
 
     private RigidBody CreateJitterBody(Jitter2.World world)
