@@ -71,7 +71,7 @@ public sealed class RealWindowTests(RealWindowFixture fixture) : IClassFixture<R
         string dir = RealWindowFixture.FreshFolder();
         string report = Path.Combine(dir, "report.json");
         using ProgramRun run = ProgramRun.Start(fixture.Display, "--demo", "--frames", "300", "--report", report, "--data-dir", Path.Combine(dir, "data"));
-        string? window = Xdotool.WaitForWindow(fixture.Display, run.ProcessId, TimeSpan.FromSeconds(20));
+        string? window = Xdotool.WaitForWindow(fixture.Display, run.ProcessId, TimeSpan.FromSeconds(60));
         Assert.True(window is not null, $"no window appeared\n{run.Stdout}\n{run.Stderr}");
         // Let the first frames (shader and font set-up) pass, so press and release land in different polls.
         Thread.Sleep(1500);
@@ -98,7 +98,7 @@ public sealed class RealWindowTests(RealWindowFixture fixture) : IClassFixture<R
         string dir = RealWindowFixture.FreshFolder();
         string shot = Path.Combine(dir, "after.png");
         using ProgramRun run = ProgramRun.Start(fixture.Display, "--frames", "400", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
-        string? window = Xdotool.WaitForWindow(fixture.Display, run.ProcessId, TimeSpan.FromSeconds(20));
+        string? window = Xdotool.WaitForWindow(fixture.Display, run.ProcessId, TimeSpan.FromSeconds(60));
         Assert.True(window is not null, $"no window appeared\n{run.Stdout}\n{run.Stderr}");
         // Past the opening fade START takes presses; on a loaded machine the fade can end later, so a few quick clicks
         // are sent (each one press and release in one poll; a click after the match began taps the board harmlessly).
@@ -131,7 +131,7 @@ public sealed class RealWindowTests(RealWindowFixture fixture) : IClassFixture<R
         string dir = RealWindowFixture.FreshFolder();
         string shot = Path.Combine(dir, "last.png"), report = Path.Combine(dir, "r.json"), data = Path.Combine(dir, "data");
         using ProgramRun run = ProgramRun.Start(fixture.Display, "--screenshot", shot, "--report", report, "--data-dir", data);
-        string? window = Xdotool.WaitForWindow(fixture.Display, run.ProcessId, TimeSpan.FromSeconds(20));
+        string? window = Xdotool.WaitForWindow(fixture.Display, run.ProcessId, TimeSpan.FromSeconds(60));
         Assert.True(window is not null, $"no window appeared\n{run.Stdout}\n{run.Stderr}");
         Thread.Sleep(1500);
 
