@@ -113,6 +113,9 @@ public static class GameRunner
             times.MarkAllocations();
             host.RunFrame();
             long now = Stopwatch.GetTimestamp();
+            double backendMs = host.Renderer.LastBackendTicks * 1000.0 / Stopwatch.Frequency;
+            double workMs = host.LastWorkTicks * 1000.0 / Stopwatch.Frequency;
+            times.SetCost(new FrameCost(true, host.Renderer.LastDrawCalls, workMs - backendMs, backendMs));
             times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
             last = now;
             frames++;
@@ -173,6 +176,8 @@ public static class GameRunner
             MeanFrameMs = Math.Round(times.Mean, 3),
             P99FrameMs = Math.Round(times.Percentile(99), 3),
             SteadyAllocatedBytesPerFrame = Math.Round(times.SteadyAllocatedBytesPerFrame, 1),
+            PeakWorkingSetMb = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, 1),
+            StageWorkingSetMb = times.Phases?.StageWorkingSetMb,
             ExceptionCount = messages.Count,
             Exceptions = messages,
             Fatal = fatal,

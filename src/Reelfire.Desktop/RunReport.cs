@@ -22,6 +22,12 @@ public sealed class RunReport
     /// <summary>The steady frames of match play and of the run: frame times and managed bytes allocated per frame.</summary>
     public IReadOnlyDictionary<string, Dictionary<string, double>>? Phases { get; init; }
 
+    /// <summary>The process's peak working set over the whole run, in MB.</summary>
+    public double PeakWorkingSetMb { get; init; }
+
+    /// <summary>The working set as each stage ended, in MB: a steady figure from stage to stage means nothing leaks.</summary>
+    public IReadOnlyList<double>? StageWorkingSetMb { get; init; }
+
     public int ExceptionCount { get; init; }
 
     public IReadOnlyList<string> Exceptions { get; init; } = [];
