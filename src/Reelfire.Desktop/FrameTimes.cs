@@ -11,6 +11,12 @@ public sealed class FrameTimes
 
     public int Count { get; private set; }
 
+    /// <summary>Milliseconds from the process's start to the end of its first frame (drawn, in a window).</summary>
+    public double? FirstFrameMs { get; private set; }
+
+    public void MarkFirstFrame() =>
+        FirstFrameMs = Math.Round((DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds, 1);
+
     /// <summary>Bytes of the current frame that are not the game's own (the autoplay bot's), left out of every figure.</summary>
     public Func<long>? ExcludedBytes { get; set; }
 

@@ -87,6 +87,7 @@ public static class GameRunner
             times.MarkAllocations();
             host.RunFrame();
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (frames == 0) times.MarkFirstFrame();
             frames++;
         }
     }
@@ -118,6 +119,7 @@ public static class GameRunner
             times.SetCost(new FrameCost(true, host.Renderer.LastDrawCalls, workMs - backendMs, backendMs));
             times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
             last = now;
+            if (frames == 0) times.MarkFirstFrame();
             frames++;
         }
         // Closed by the user or a signal before the frame limit: the last frame drawn is the one saved.
@@ -173,6 +175,7 @@ public static class GameRunner
         {
             Mode = options.Headless ? "headless" : "window",
             Frames = times.Count,
+            FirstFrameMs = times.FirstFrameMs,
             MeanFrameMs = Math.Round(times.Mean, 3),
             P99FrameMs = Math.Round(times.Percentile(99), 3),
             SteadyAllocatedBytesPerFrame = Math.Round(times.SteadyAllocatedBytesPerFrame, 1),

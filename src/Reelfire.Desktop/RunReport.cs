@@ -12,6 +12,9 @@ public sealed class RunReport
 
     public long Frames { get; init; }
 
+    /// <summary>From the process's start to the end of the first frame: the start-up time the player waits.</summary>
+    public double? FirstFrameMs { get; init; }
+
     public double MeanFrameMs { get; init; }
 
     public double P99FrameMs { get; init; }
