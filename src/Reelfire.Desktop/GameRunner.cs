@@ -180,6 +180,7 @@ public static class GameRunner
             P99FrameMs = Math.Round(times.Percentile(99), 3),
             SteadyAllocatedBytesPerFrame = Math.Round(times.SteadyAllocatedBytesPerFrame, 1),
             PeakWorkingSetMb = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, 1),
+            ManagedHeapMb = Math.Round(GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, 1),
             StageWorkingSetMb = times.Phases?.StageWorkingSetMb,
             ExceptionCount = messages.Count,
             Exceptions = messages,

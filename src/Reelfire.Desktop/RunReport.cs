@@ -28,6 +28,9 @@ public sealed class RunReport
     /// <summary>The process's peak working set over the whole run, in MB.</summary>
     public double PeakWorkingSetMb { get; init; }
 
+    /// <summary>The managed heap at the end of the run, in MB: what of the working set is the game's own objects.</summary>
+    public double ManagedHeapMb { get; init; }
+
     /// <summary>The working set as each stage ended, in MB: a steady figure from stage to stage means nothing leaks.</summary>
     public IReadOnlyList<double>? StageWorkingSetMb { get; init; }
 
