@@ -7,8 +7,15 @@ public sealed class FrameTimes
     private long[] _allocatedBefore = new long[4096];
     private long[] _allocatedAfter = new long[4096];
     private long _pendingBefore;
+    private FrameCost _pendingCost;
 
     public int Count { get; private set; }
+
+    /// <summary>Milliseconds from the process's start to the end of its first frame (drawn, in a window).</summary>
+    public double? FirstFrameMs { get; private set; }
+
+    public void MarkFirstFrame() =>
+        FirstFrameMs = Math.Round((DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds, 1);
 
     /// <summary>Bytes of the current frame that are not the game's own (the autoplay bot's), left out of every figure.</summary>
     public Func<long>? ExcludedBytes { get; set; }
@@ -18,6 +25,9 @@ public sealed class FrameTimes
 
     /// <summary>Call just before a frame, so that <see cref="Add"/> can count what the frame allocated.</summary>
     public void MarkAllocations() => _pendingBefore = GC.GetAllocatedBytesForCurrentThread();
+
+    /// <summary>What the window's renderer reports of the frame about to be added (none in headless runs).</summary>
+    public void SetCost(in FrameCost cost) => _pendingCost = cost;
 
     public void Add(double milliseconds)
     {
@@ -31,7 +41,8 @@ public sealed class FrameTimes
         _allocatedBefore[Count] = _pendingBefore;
         _allocatedAfter[Count] = after;
         _ms[Count++] = milliseconds;
-        Phases?.Add(milliseconds, after - _pendingBefore);
+        Phases?.Add(milliseconds, after - _pendingBefore, _pendingCost);
+        _pendingCost = default;
     }
 
     /// <summary>Mean bytes allocated by the frames of the second half (after warm-up), measured on this thread.</summary>

@@ -26,14 +26,18 @@ public sealed class GamePhaseProbe
 
     public PhaseSeries Run { get; } = new("run");
 
+    /// <summary>The process's working set in MB as each stage ended (its result screen opened), stage by stage.</summary>
+    public List<double> StageWorkingSetMb { get; } = [];
+
     /// <summary>Call after each frame with its duration and the bytes the game allocated in it.</summary>
-    public void Add(double milliseconds, long bytes)
+    public void Add(double milliseconds, long bytes, FrameCost cost = default)
     {
         if (_game is null || _game.IsDestroyed) _game = _loop.Scenes.FindFirstObjectOfType<GameManager>();
         if (_game is null) return;
         Define.eGameState state = _game._curGameState;
         if (state != _state)
         {
+            if (state == Define.eGameState.End) StageWorkingSetMb.Add(Math.Round(Environment.WorkingSet / 1048576.0, 1));
             _state = state;
             _framesInState = 0;
             return;
@@ -43,7 +47,7 @@ public sealed class GamePhaseProbe
         bool copied = copies != _copies;
         _copies = copies;
         if (++_framesInState < SettleFrames || copied) return;
-        if (state == Define.eGameState.MatchPlay) Match.Add(milliseconds, bytes);
-        else if (state == Define.eGameState.RunPlay) Run.Add(milliseconds, bytes);
+        if (state == Define.eGameState.MatchPlay) Match.Add(milliseconds, bytes, cost);
+        else if (state == Define.eGameState.RunPlay) Run.Add(milliseconds, bytes, cost);
     }
 }

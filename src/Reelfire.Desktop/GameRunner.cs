@@ -87,6 +87,7 @@ public static class GameRunner
             times.MarkAllocations();
             host.RunFrame();
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (frames == 0) times.MarkFirstFrame();
             frames++;
         }
     }
@@ -113,8 +114,12 @@ public static class GameRunner
             times.MarkAllocations();
             host.RunFrame();
             long now = Stopwatch.GetTimestamp();
+            double backendMs = host.Renderer.LastBackendTicks * 1000.0 / Stopwatch.Frequency;
+            double workMs = host.LastWorkTicks * 1000.0 / Stopwatch.Frequency;
+            times.SetCost(new FrameCost(true, host.Renderer.LastDrawCalls, workMs - backendMs, backendMs));
             times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
             last = now;
+            if (frames == 0) times.MarkFirstFrame();
             frames++;
         }
         // Closed by the user or a signal before the frame limit: the last frame drawn is the one saved.
@@ -170,9 +175,13 @@ public static class GameRunner
         {
             Mode = options.Headless ? "headless" : "window",
             Frames = times.Count,
+            FirstFrameMs = times.FirstFrameMs,
             MeanFrameMs = Math.Round(times.Mean, 3),
             P99FrameMs = Math.Round(times.Percentile(99), 3),
             SteadyAllocatedBytesPerFrame = Math.Round(times.SteadyAllocatedBytesPerFrame, 1),
+            PeakWorkingSetMb = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, 1),
+            ManagedHeapMb = Math.Round(GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, 1),
+            StageWorkingSetMb = times.Phases?.StageWorkingSetMb,
             ExceptionCount = messages.Count,
             Exceptions = messages,
             Fatal = fatal,

@@ -12,6 +12,9 @@ public sealed class RunReport
 
     public long Frames { get; init; }
 
+    /// <summary>From the process's start to the end of the first frame: the start-up time the player waits.</summary>
+    public double? FirstFrameMs { get; init; }
+
     public double MeanFrameMs { get; init; }
 
     public double P99FrameMs { get; init; }
@@ -21,6 +24,15 @@ public sealed class RunReport
 
     /// <summary>The steady frames of match play and of the run: frame times and managed bytes allocated per frame.</summary>
     public IReadOnlyDictionary<string, Dictionary<string, double>>? Phases { get; init; }
+
+    /// <summary>The process's peak working set over the whole run, in MB.</summary>
+    public double PeakWorkingSetMb { get; init; }
+
+    /// <summary>The managed heap at the end of the run, in MB: what of the working set is the game's own objects.</summary>
+    public double ManagedHeapMb { get; init; }
+
+    /// <summary>The working set as each stage ended, in MB: a steady figure from stage to stage means nothing leaks.</summary>
+    public IReadOnlyList<double>? StageWorkingSetMb { get; init; }
 
     public int ExceptionCount { get; init; }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Reelfire.Engine.Audio;
 using Reelfire.Engine.Loop;
@@ -12,7 +13,9 @@ namespace Reelfire.Engine.Raylib;
 /// <see cref="RaylibRenderer"/>.
 /// <para>
 /// Frame rate: <see cref="ApplicationState.TargetFrameRate"/> &gt; 0 caps the rate, 0 leaves it uncapped, -1 (the
-/// default) means 60; a <see cref="ApplicationState.VSyncCount"/> above 0 waits for the display instead.
+/// default) means 60; a <see cref="ApplicationState.VSyncCount"/> above 0 waits for the display instead. The host
+/// paces frames itself rather than through raylib's cap, whose wait hides inside the buffer swap: that way
+/// <see cref="LastWorkTicks"/> is the frame's work alone.
 /// </para>
 /// </summary>
 public sealed class DesktopHost : IDisposable
@@ -23,6 +26,7 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibAudioBackend? _audio;
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync = -1;
+    private long _periodTicks;
     private bool _disposed;
 
     public DesktopHost(DesktopHostOptions? options = null)
@@ -63,9 +67,13 @@ public sealed class DesktopHost : IDisposable
     /// <summary>True once the window was asked to close or the game called Quit.</summary>
     public bool ShouldClose => WindowShouldClose() || Loop.Application.QuitRequested;
 
-    /// <summary>Runs one frame: window state, the loop (which draws), then the audio streams.</summary>
+    /// <summary>Stopwatch ticks of the last frame's work (input, update, drawing, swap), without the wait for the cap.</summary>
+    public long LastWorkTicks { get; private set; }
+
+    /// <summary>Runs one frame: window state, the loop (which draws), the audio streams, then the wait for the cap.</summary>
     public void RunFrame()
     {
+        long start = Stopwatch.GetTimestamp();
         ApplyFrameRate();
         if (IsWindowResized() || GetScreenWidth() != Loop.Screen.Width || GetScreenHeight() != Loop.Screen.Height)
         {
@@ -81,6 +89,19 @@ public sealed class DesktopHost : IDisposable
         Loop.SetFocus(IsWindowFocused());
         Loop.RunFrame();
         AudioSystem.Of(Loop).Backend.Update();
+        long worked = Stopwatch.GetTimestamp() - start;
+        LastWorkTicks = worked;
+        if (_periodTicks > worked) Wait(start + _periodTicks);
+    }
+
+    /// <summary>Sleeps most of the way to the deadline, then spins the last stretch, as raylib does (a sleep can overshoot).</summary>
+    private static void Wait(long deadline)
+    {
+        long spin = Stopwatch.Frequency / 1000;
+        long left;
+        while ((left = deadline - Stopwatch.GetTimestamp()) > spin)
+            Thread.Sleep(TimeSpan.FromTicks((left - spin) * TimeSpan.TicksPerSecond / Stopwatch.Frequency));
+        while (Stopwatch.GetTimestamp() < deadline) Thread.SpinWait(50);
     }
 
     /// <summary>Runs frames until the window closes, the game quits, or <paramref name="stop"/> says so.</summary>
@@ -105,13 +126,15 @@ public sealed class DesktopHost : IDisposable
         if (app.TargetFrameRate == _appliedFrameRate && app.VSyncCount == _appliedVSync) return;
         _appliedFrameRate = app.TargetFrameRate;
         _appliedVSync = app.VSyncCount;
+        SetTargetFPS(0);
         if (app.VSyncCount > 0)
         {
             SetWindowState(ConfigFlags.VSyncHint);
-            SetTargetFPS(0);
+            _periodTicks = 0;
             return;
         }
         ClearWindowState(ConfigFlags.VSyncHint);
-        SetTargetFPS(app.TargetFrameRate switch { < 0 => DefaultFrameRate, var n => n });
+        int rate = app.TargetFrameRate switch { < 0 => DefaultFrameRate, var n => n };
+        _periodTicks = rate > 0 ? Stopwatch.Frequency / rate : 0;
     }
 }

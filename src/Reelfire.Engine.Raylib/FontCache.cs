@@ -46,7 +46,9 @@ internal sealed class FontCache : IDisposable
         SetTraceLogLevel(TraceLogLevel.Error);
         font = data is null ? GetFontDefault() : LoadFontFromMemory(".ttf", data, pixelSize, _codepoints, _codepoints.Length);
         SetTraceLogLevel(_logLevel);
-        if (data is not null) SetTextureFilter(font.Texture, TextureFilter.Point);
+        // Bilinear: screen text sits on whole pixels at the native size, where it samples texel centres exactly (as
+        // sharp as point filtering), and world labels drawn from the same atlas at any scale stay smooth.
+        if (data is not null) SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _fonts[key] = font;
         return font;
     }

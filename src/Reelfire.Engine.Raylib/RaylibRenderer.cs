@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Reelfire.Engine.Loop;
@@ -20,15 +21,15 @@ namespace Reelfire.Engine.Raylib;
 /// <summary>
 /// Draws a frame of one loop through raylib from the engine's drawing model: every camera of
 /// <see cref="RenderRegistry.GetDrawOrder"/> (clear, opaque batches instanced, transparent ones after, particles,
-/// sprites, then world labels), then the UI canvases of <see cref="CanvasRegistry"/> in sorting order.
+/// sprites, then world labels as glyph quads), then the UI canvases of <see cref="CanvasRegistry"/> in sorting order.
 /// <para>
 /// Handedness: the engine is left-handed (+X right, +Y up, +Z forward), OpenGL right-handed. Everything stays in
 /// engine coordinates, lighting included; only the view matrix mirrors Z, so +X lands on the right of the screen.
 /// An engine front face (clockwise seen from the front) then shows clockwise in the window, which OpenGL calls a back
 /// face: 3D is drawn with front-face culling.
 /// </para>
-/// Steady frames allocate nothing: instance arrays, sort keys and caches are reused, fonts, textures, meshes and
-/// label textures are made once and looked up.
+/// Steady frames allocate nothing: instance arrays, sort keys and caches are reused, fonts, textures and meshes are
+/// made once and looked up.
 /// </summary>
 public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
@@ -44,15 +45,17 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly Matrix4x4[] _instances = new Matrix4x4[MaxInstancesPerCall];
     private long[] _batchKeys = new long[64];
     private int[] _batchOrder = new int[64];
-    private LabelCache.Entry?[] _labelEntries = new LabelCache.Entry?[32];
+    private int[] _labelPixels = new int[32];
     private LitShaders? _shaders;
+    private CountingBatch? _batch;
+    private int _meshCalls;
+    private long _backendTicks;
     private RlMaterial _single;
     private RlMaterial _instanced;
     private MeshCache? _meshes;
     private TextureCache? _textures;
     private FontCache? _fonts;
     private TextDrawer? _text;
-    private LabelCache? _labels;
     private EngineMesh? _quad;
     private EngineMaterial? _particleMaterial;
     private string? _screenshotPath;
@@ -74,8 +77,17 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>The background when no camera draws.</summary>
     public EngineColor EmptyClearColor { get; set; } = EngineColor.Black;
 
-    /// <summary>Draw calls of the last frame (meshes, instanced batches, labels, UI items), for the benchmark.</summary>
+    /// <summary>
+    /// GPU draw calls of the last frame: every mesh and instanced batch, and every run of batched quads (sprites,
+    /// labels, UI) that raylib sent as one call.
+    /// </summary>
     public int LastDrawCalls { get; private set; }
+
+    /// <summary>
+    /// Stopwatch ticks the last frame spent inside raylib's GPU-bound calls: mesh draws, batch flushes, clears and
+    /// the buffer swap (where a software GL rasterises). The rest of the frame is the engine's own work.
+    /// </summary>
+    public long LastBackendTicks { get; private set; }
 
     /// <summary>When false, every mesh is its own draw call (the benchmark's comparison).</summary>
     public bool Instancing { get; set; } = true;
@@ -92,6 +104,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         if (_initialized) return;
         _shaders = new LitShaders();
+        _batch = new CountingBatch();
         _single = LoadMaterialDefault();
         _single.Shader = _shaders.Single;
         _instanced = LoadMaterialDefault();
@@ -100,7 +113,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _textures = new TextureCache();
         _fonts = new FontCache(_log, _backendLogLevel);
         _text = new TextDrawer(_fonts);
-        _labels = new LabelCache(_text);
         _quad = EngineMesh.CreateQuad();
         _particleMaterial = new EngineMaterial("Particle") { Unlit = true, Transparent = true };
         _initialized = true;
@@ -114,30 +126,41 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         RenderRegistry registry = RenderRegistry.Of(loop);
         registry.PrepareFrame();
         registry.GetDrawOrder(_cameras);
-        LastDrawCalls = 0;
+        _meshCalls = 0;
+        _backendTicks = 0;
 
         BeginDrawing();
         if (_cameras.Count == 0) ClearBackground(ColorConvert.ToRaylib(EmptyClearColor));
-        // Label textures are drawn into outside 3D mode, sized for the first camera.
         if (_cameras.Count > 0) PrepareLabels(loop, registry, _cameras[0]);
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(loop, registry, _cameras[i]);
         DrawCanvases(loop);
         DrawCursor(loop);
-        _labels!.EndFrame();
         if (loop.Time.FrameCount % 300 == 0)
         {
             _textures!.Sweep();
             _meshes!.Sweep();
         }
+        Flush();
         if (_screenshotPath is not null)
         {
-            Rlgl.DrawRenderBatchActive();
             RlImage shot = LoadImageFromScreen();
             if (!ExportImage(shot, _screenshotPath)) _log($"Could not write the screenshot to {_screenshotPath}.");
             UnloadImage(shot);
             _screenshotPath = null;
         }
+        long t0 = Stopwatch.GetTimestamp();
         EndDrawing();
+        _backendTicks += Stopwatch.GetTimestamp() - t0;
+        LastDrawCalls = _meshCalls + _batch!.TakeCount();
+        LastBackendTicks = _backendTicks;
+    }
+
+    /// <summary>Sends the pending batched quads to the GPU, counted and timed.</summary>
+    private void Flush()
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        _batch!.Flush();
+        _backendTicks += Stopwatch.GetTimestamp() - t0;
     }
 
     /// <summary>A game-chosen pointer picture replaces the system cursor while it is set.</summary>
@@ -159,7 +182,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         if (!_initialized) return;
-        _labels?.Dispose();
         _textures?.Dispose();
         _fonts?.Dispose();
         _meshes?.Dispose();
@@ -170,6 +192,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             MemFree(_instanced.Maps);
         }
         _shaders?.Dispose();
+        _batch?.Dispose();
         _initialized = false;
     }
 
@@ -183,7 +206,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor with { A = 1f }));
                 break;
             case CameraClearFlags.Depth:
-                Rlgl.DrawRenderBatchActive();
+                Flush();
                 GlDepth.Clear();
                 break;
         }
@@ -191,6 +214,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Matrix4x4 projection = Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, aspect, camera.NearClipPlane, camera.FarClipPlane);
         Matrix4x4 view = Matrix4x4.Transpose(camera.ViewMatrix * Matrix4x4.CreateScale(1f, 1f, -1f));
 
+        Flush();
         BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
@@ -209,6 +233,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.SetCullFace(RlCullFaceBack);
         DrawSprites(registry, camera);
         DrawLabels(registry, camera);
+        Flush();
         EndMode3D();
     }
 
@@ -278,16 +303,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 _instances[k++] = m;
                 if (k == _instances.Length)
                 {
-                    DrawMeshInstanced(gpu, _instanced, _instances, k);
-                    LastDrawCalls++;
+                    DrawInstanced(gpu, k);
                     k = 0;
                 }
             }
-            if (k > 0)
-            {
-                DrawMeshInstanced(gpu, _instanced, _instances, k);
-                LastDrawCalls++;
-            }
+            if (k > 0) DrawInstanced(gpu, k);
         }
         else
         {
@@ -295,12 +315,22 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             for (int i = 0; i < count; i++)
             {
                 SetAlbedo(ref _single, texture, colors[i]);
+                long t0 = Stopwatch.GetTimestamp();
                 DrawMesh(gpu, _single, Matrix4x4.Transpose(matrices[i]));
-                LastDrawCalls++;
+                _backendTicks += Stopwatch.GetTimestamp() - t0;
+                _meshCalls++;
             }
         }
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
         if (transparent) Rlgl.EnableDepthMask();
+    }
+
+    private void DrawInstanced(RlMesh gpu, int count)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        DrawMeshInstanced(gpu, _instanced, _instances, count);
+        _backendTicks += Stopwatch.GetTimestamp() - t0;
+        _meshCalls++;
     }
 
     private void DrawParticles(RenderRegistry registry, Camera camera)
@@ -351,7 +381,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             Corner(world, x0 + size.X, y0 + size.Y, u1, v0);
             Rlgl.End();
             Rlgl.SetTexture(0);
-            LastDrawCalls++;
         }
         Rlgl.EnableBackfaceCulling();
     }
@@ -359,19 +388,17 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private void PrepareLabels(GameLoop loop, RenderRegistry registry, Camera camera)
     {
         IReadOnlyList<TextMesh3D> texts = registry.Texts;
-        if (_labelEntries.Length < texts.Count) _labelEntries = new LabelCache.Entry?[texts.Count * 2];
+        if (_labelPixels.Length < texts.Count) _labelPixels = new int[texts.Count * 2];
         float pixelsPerUnitAtOne = loop.Screen.Height / (2f * MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f));
         Vector3 eye = camera.Transform.Position, forward = camera.Transform.Forward;
         for (int i = 0; i < texts.Count; i++)
         {
             TextMesh3D t = texts[i];
-            _labelEntries[i] = null;
+            _labelPixels[i] = 0;
             if (t.Text.Length == 0) continue;
             float depth = MathF.Max(Vector3.Dot(t.Transform.Position - eye, forward), camera.NearClipPlane);
             float worldLine = t.FontSize * MathF.Abs(t.Transform.LossyScale.Y);
-            int px = LabelPixelSize(worldLine * pixelsPerUnitAtOne / depth);
-            int outline = t.OutlineWidth > 0f ? Math.Max(1, (int)MathF.Round(t.OutlineWidth * px)) : 0;
-            _labelEntries[i] = _labels!.Prepare(t.Text, px, t.Color, t.OutlineColor, outline, t.Bold);
+            _labelPixels[i] = LabelPixelSize(worldLine * pixelsPerUnitAtOne / depth);
         }
     }
 
@@ -383,33 +410,55 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         return s_labelSizes[^1];
     }
 
+    /// <summary>
+    /// World labels as glyph quads from the font atlases, laid out at the pixel size they show at and scaled into the
+    /// label's plane. Depth is tested but not written, so outline copies and overlapping labels blend in draw order
+    /// instead of cutting holes into each other.
+    /// </summary>
     private void DrawLabels(RenderRegistry registry, Camera camera)
     {
         IReadOnlyList<TextMesh3D> texts = registry.Texts;
         if (texts.Count == 0) return;
-        // Transparent texels still write depth, so labels go after everything else in the 3D pass.
+        // Labels go after everything else in the 3D pass; the flush below puts them on screen with depth writes off.
+        Flush();
         Rlgl.DisableBackfaceCulling();
-        for (int i = 0; i < texts.Count && i < _labelEntries.Length; i++)
+        Rlgl.DisableDepthMask();
+        var sink = new WorldGlyphSink();
+        for (int i = 0; i < texts.Count && i < _labelPixels.Length; i++)
         {
             TextMesh3D t = texts[i];
-            if (_labelEntries[i] is not { } e || !camera.Draws(t.GameObject.Layer)) continue;
-            Matrix4x4 world = t.GetWorldMatrix(camera);
-            float unitsPerPixel = t.FontSize / e.LineHeight;
-            float w = e.Width * unitsPerPixel, h = e.Height * unitsPerPixel;
-            float x0 = t.Alignment switch { TextMeshAlignment.Left => -e.Padding * unitsPerPixel, TextMeshAlignment.Right => -w + e.Padding * unitsPerPixel, _ => -w * 0.5f };
-            float y0 = -h * 0.5f;
-            Rlgl.SetTexture(e.Target.Texture.Id);
-            Rlgl.Begin((int)DrawMode.Quads);
-            Rlgl.Color4ub(255, 255, 255, 255);
-            // Render textures are stored bottom-up: v = 1 is the label's top.
-            Corner(world, x0, y0 + h, 0f, 1f);
-            Corner(world, x0, y0, 0f, 0f);
-            Corner(world, x0 + w, y0, 1f, 0f);
-            Corner(world, x0 + w, y0 + h, 1f, 1f);
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-            LastDrawCalls++;
+            int px = _labelPixels[i];
+            if (px == 0 || !camera.Draws(t.GameObject.Layer)) continue;
+            int outline = t.OutlineWidth > 0f ? Math.Max(1, (int)MathF.Round(t.OutlineWidth * px)) : 0;
+            int pad = 2 + outline;
+            Vector2 size = _text!.Measure(t.Text, px, rich: true, bold: t.Bold);
+            int wPx = Math.Max(4, (int)MathF.Ceiling(size.X) + pad * 2), hPx = Math.Max(4, (int)MathF.Ceiling(size.Y) + pad * 2);
+            float unitsPerPixel = t.FontSize / _text.LineHeight(px);
+            float w = wPx * unitsPerPixel, h = hPx * unitsPerPixel;
+            float x0 = t.Alignment switch { TextMeshAlignment.Left => -pad * unitsPerPixel, TextMeshAlignment.Right => -w + pad * unitsPerPixel, _ => -w * 0.5f };
+            sink.World = t.GetWorldMatrix(camera);
+            sink.Origin = new Vector2(x0, h * 0.5f);
+            sink.UnitsPerPixel = unitsPerPixel;
+            var box = new Rectangle(pad, pad, wPx - pad * 2, hPx - pad * 2);
+            if (outline > 0)
+            {
+                // Eight offset copies in the outline colour make a cheap, even outline at label sizes.
+                sink.Override = ColorConvert.ToRaylib(t.OutlineColor);
+                for (int dy = -1; dy <= 1; dy++)
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        if (dx == 0 && dy == 0) continue;
+                        sink.Offset = new Vector2(dx * outline, dy * outline);
+                        _text.Lay(t.Text, box, px, t.Color, TextAlign.Center, rich: true, alpha: 1f, wrap: false, bold: t.Bold, ref sink);
+                    }
+                sink.Override = null;
+                sink.Offset = Vector2.Zero;
+            }
+            _text.Lay(t.Text, box, px, t.Color, TextAlign.Center, rich: true, alpha: 1f, wrap: false, bold: t.Bold, ref sink);
         }
+        Rlgl.SetTexture(0);
+        Flush();
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -458,7 +507,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 default:
                     continue;
             }
-            LastDrawCalls++;
         }
     }
 

@@ -40,6 +40,17 @@ internal sealed class TextDrawer(FontCache fonts)
     /// <summary>Draws into a box given in raylib pixels (top-left origin, y down).</summary>
     public void Draw(string text, Rectangle box, int size, EngineColor color, TextAlign align, bool rich, float alpha = 1f, bool wrap = true, bool bold = false)
     {
+        var sink = new ScreenGlyphSink();
+        Lay(text, box, size, color, align, rich, alpha, wrap, bold, ref sink);
+    }
+
+    /// <summary>
+    /// Lays the text out in a box (raylib pixels, y down) and hands every visible glyph to <paramref name="sink"/>;
+    /// a struct sink keeps the call free of allocation and virtual dispatch.
+    /// </summary>
+    public void Lay<TSink>(string text, Rectangle box, int size, EngineColor color, TextAlign align, bool rich, float alpha, bool wrap, bool bold, ref TSink sink)
+        where TSink : struct, IGlyphSink
+    {
         if (string.IsNullOrEmpty(text) || size <= 0) return;
         float maxWidth = wrap ? box.Width : 0f;
         Vector2 total = Measure(text, size, rich, maxWidth, bold);
@@ -64,7 +75,7 @@ internal sealed class TextDrawer(FontCache fonts)
                 }
                 Font font = Fonts.Get(size, bold);
                 int cp = char.IsSurrogate(ch) ? '?' : ch;
-                if (cp != ' ') DrawTextCodepoint(font, cp, new Vector2(x, y), size, colors[depth]);
+                if (cp != ' ') sink.Glyph(font, cp, new Vector2(x, y), size, colors[depth]);
                 x += Advance(font, cp);
             }
             y += LineHeight(size);

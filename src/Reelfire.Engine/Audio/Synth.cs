@@ -124,11 +124,21 @@ public static class Synth
     /// Adds one enveloped note into <paramref name="buffer"/> from frame <paramref name="start"/>. With
     /// <paramref name="wrap"/> the tail that runs past the end continues at the start (seamless loops).
     /// </summary>
+    /// <remarks>
+    /// <paramref name="writeFrom"/> and <paramref name="writeTo"/> limit the buffer indices written, so that workers
+    /// can share one buffer by ranges: a voice still runs from its start (its phase and noise are sequential) but
+    /// stops once past the range, and every index receives its voices' samples in the callers' order.
+    /// </remarks>
     internal static void AddVoice(float[] buffer, int start, float fromHz, float toHz, float gate, Waveform wave, Envelope env, float volume, int seed, bool wrap,
-        float brightness = 1f, int sampleRate = DefaultSampleRate)
+        float brightness = 1f, int sampleRate = DefaultSampleRate, int writeFrom = 0, int writeTo = int.MaxValue)
     {
         int frames = FramesFor(gate + env.Release, sampleRate);
         if (!wrap) frames = Math.Min(frames, buffer.Length - start);
+        if (writeFrom > 0 || writeTo < buffer.Length)
+        {
+            frames = Math.Min(frames, LastUsefulFrame(buffer.Length, start, frames, wrap, writeFrom, writeTo));
+            if (frames <= 0) return;
+        }
         double phase = 0;
         float dt = 1f / sampleRate;
         uint state = (uint)seed * 2654435761u | 1u;
@@ -162,8 +172,18 @@ public static class Synth
                 if (!wrap) break;
                 at %= buffer.Length;
             }
-            buffer[at] += sample * level * volume;
+            if (at >= writeFrom && at < writeTo) buffer[at] += sample * level * volume;
         }
+    }
+
+    // One past the last frame of a voice that lands in [from, to): directly, or after wrapping round the buffer.
+    private static int LastUsefulFrame(int length, int start, int frames, bool wrap, int from, int to)
+    {
+        if (start >= length) return frames;
+        int limit = 0;
+        if (Math.Max(from - start, 0) < Math.Min(to - start, frames)) limit = Math.Min(to - start, frames);
+        if (wrap && Math.Max(from + length - start, 0) < Math.Min(to + length - start, frames)) limit = Math.Min(to + length - start, frames);
+        return limit;
     }
 
     internal static float Oscillator(Waveform wave, double phase)

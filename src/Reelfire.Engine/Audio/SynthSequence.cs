@@ -49,16 +49,27 @@ public sealed class SynthSequence
         if (!loop)
             foreach (SynthTrack t in _tracks) tail = Math.Max(tail, t.Envelope.Release);
         var buffer = new float[Synth.FramesFor(seconds + tail)];
+        var voices = new List<(SynthTrack Track, SynthNote Note, int Start, int Seed)>();
         int seed = 1;
         foreach (SynthTrack track in _tracks)
         {
             foreach (SynthNote n in track.Notes)
             {
                 if (n.Beat >= beats) continue;
-                int start = (int)Math.Round(n.Beat * spb * Synth.DefaultSampleRate);
-                Synth.AddVoice(buffer, start, n.Frequency, n.Frequency, n.Beats * spb, track.Wave, track.Envelope, track.Volume * n.Velocity, seed++, loop, track.Brightness);
+                voices.Add((track, n, (int)Math.Round(n.Beat * spb * Synth.DefaultSampleRate), seed++));
             }
         }
+        // A song takes a noticeable part of start-up to render, so stretches of the buffer are rendered side by side.
+        // Each stretch adds all voices in the same order, so every sample is the same sum as a single pass makes.
+        int workers = buffer.Length >= Synth.DefaultSampleRate * 4 ? Math.Clamp(Environment.ProcessorCount, 1, 8) : 1;
+        int stretch = (buffer.Length + workers - 1) / workers;
+        Parallel.For(0, workers, w =>
+        {
+            int from = w * stretch, to = Math.Min(buffer.Length, from + stretch);
+            foreach (var (track, n, start, voiceSeed) in voices)
+                Synth.AddVoice(buffer, start, n.Frequency, n.Frequency, n.Beats * spb, track.Wave, track.Envelope, track.Volume * n.Velocity, voiceSeed, loop,
+                    track.Brightness, writeFrom: from, writeTo: to);
+        });
         float peak = 0f;
         for (int i = 0; i < buffer.Length; i++) peak = Math.Max(peak, MathF.Abs(buffer[i]));
         if (peak > 0.9f)

@@ -4,8 +4,9 @@ using Reelfire.Engine.Core;
 namespace Reelfire.Engine.Rendering;
 
 /// <summary>
-/// A text label in the world (gate signs, block and boss numbers). The backend renders the text into a texture and
-/// draws that as a quad; it needs to redo the texture only when <see cref="Version"/> changes. Glyph height is
+/// A text label in the world (gate signs, block and boss numbers). The backend lays the text out at the pixel size
+/// it shows at and draws its glyphs as quads in the label's plane, so a text that changes every frame costs no more
+/// than one that stays; <see cref="Version"/> tells when anything drawn changed. Glyph height is
 /// <see cref="FontSize"/> world units times the object's scale; the label is centred vertically on the object.
 /// </summary>
 public sealed class TextMesh3D : Behaviour, IRegistryItem

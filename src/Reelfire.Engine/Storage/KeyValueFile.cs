@@ -44,6 +44,11 @@ internal sealed class KeyValueFile : IDisposable
     // Values written while the file failed, by key; reads see them before the file.
     private readonly Dictionary<string, StoreValue> _pending = new(StringComparer.Ordinal);
 
+    // What the file holds, by key, as last read or written through this connection (a removed entry for an absent
+    // key): reads are served from here without touching SQLite. Only this process writes the file (the data folder
+    // is locked), so the copy stays true; it is dropped whenever the connection closes or the file is emptied.
+    private readonly Dictionary<string, StoreValue> _memory = new(StringComparer.Ordinal);
+
     // Keys whose value this session came from the caller's default because the file could not be read.
     private readonly HashSet<string> _unreadKeys = new(StringComparer.Ordinal);
     private readonly HashSet<string> _keptStored = new(StringComparer.Ordinal);
@@ -151,6 +156,7 @@ internal sealed class KeyValueFile : IDisposable
             // An emptied store holds nothing a default could overwrite.
             _unreadKeys.Clear();
             _pending.Clear();
+            _memory.Clear();
             if (_failure is null && _connection is null && !File.Exists(_path))
             {
                 return true;
@@ -189,6 +195,7 @@ internal sealed class KeyValueFile : IDisposable
 
             // A deleted store is empty: nothing read from it this session can be overwritten any more.
             _pending.Clear();
+            _memory.Clear();
             _unreadKeys.Clear();
             _pendingClearAll = false;
             _failure = null;
@@ -279,6 +286,7 @@ internal sealed class KeyValueFile : IDisposable
                 return true;
             }
 
+            _memory.Remove(key);
             _pending[key] = value;
             return TryRecover(force: false);
         }
@@ -299,6 +307,11 @@ internal sealed class KeyValueFile : IDisposable
                 return false;
             }
 
+            if (_memory.TryGetValue(key, out value))
+            {
+                return !value.Deleted;
+            }
+
             if (!OpenForReading())
             {
                 if (!_readOnly)
@@ -311,6 +324,7 @@ internal sealed class KeyValueFile : IDisposable
 
             if (Attempt("read", key, key, static (self, k) => self.ReadRow(k), out StoreValue? row))
             {
+                _memory[key] = row ?? StoreValue.Removed;
                 value = row.GetValueOrDefault();
                 return row.HasValue;
             }
@@ -330,7 +344,13 @@ internal sealed class KeyValueFile : IDisposable
 
         if (written)
         {
+            _memory[key] = value;
             Acknowledge(key, value);
+        }
+        else
+        {
+            // The file kept its own value: the next read fetches it.
+            _memory.Remove(key);
         }
 
         return true;
@@ -871,6 +891,7 @@ internal sealed class KeyValueFile : IDisposable
 
     private void CloseConnection()
     {
+        _memory.Clear();
         DisposeCommands();
         _connection?.Dispose();
         _connection = null;

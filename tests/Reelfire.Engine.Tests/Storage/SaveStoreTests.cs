@@ -133,6 +133,38 @@ public sealed class SaveStoreTests : IDisposable
         Assert.Equal(2, reopened.LoadInt("level"));
     }
 
+    // Reads are served from the store's in-memory copy; every change must reach that copy, including a key first
+    // read as absent, a type change, a deletion and an emptied store, and the file must agree after reopening.
+    [Fact]
+    public void Reads_after_reads_see_every_change_and_agree_with_the_file()
+    {
+        using (SaveStore store = Open())
+        {
+            Assert.Equal(-1, store.LoadInt("coins", -1)); // cached as absent
+            Assert.True(store.SaveInt("coins", 5));
+            Assert.Equal(5, store.LoadInt("coins", -1));
+            Assert.True(store.SaveString("coins", "five"));
+            Assert.Equal(-1, store.LoadInt("coins", -1));
+            Assert.Equal("five", store.LoadString("coins"));
+            Assert.True(store.SaveInt("gems", 3));
+            Assert.Equal(3, store.LoadInt("gems"));
+            Assert.True(store.DeleteKey("gems"));
+            Assert.False(store.HasKey("gems"));
+            Assert.True(store.SaveInt("stage", 7));
+            Assert.Equal(7, store.LoadInt("stage"));
+            Assert.True(store.File.DeleteAllRows());
+            Assert.False(store.HasKey("stage"));
+            Assert.True(store.SaveInt("stage", 8));
+        }
+
+        using (SaveStore store = Open())
+        {
+            Assert.Equal(8, store.LoadInt("stage"));
+            Assert.False(store.HasKey("coins"));
+            Assert.False(store.HasKey("gems"));
+        }
+    }
+
     [Fact]
     public void ReadAll_lists_typed_entries_by_key()
     {

@@ -105,11 +105,13 @@ public static class UiArt
         while (height < y + shelf + Padding) height *= 2;
         var texture = new Texture2D("UI_Atlas", AtlasWidth, height);
         var sprites = new Sprite[Layout.Count];
+        // The sprites are drawn side by side (each is a pure function of its name and size), then packed in order.
+        var pixels = new byte[Layout.Count][];
+        Parallel.For(0, Layout.Count, i => pixels[i] = Draw(Layout[i].Name, Layout[i].Width, Layout[i].Height).ToBytes());
         for (int i = 0; i < Layout.Count; i++)
         {
             var (name, w, h, border) = Layout[i];
-            SpriteCanvas canvas = Draw(name, w, h);
-            Blit(texture, canvas.ToBytes(), w, h, rects[i]);
+            Blit(texture, pixels[i], w, h, rects[i]);
             sprites[i] = new Sprite(name, texture, rects[i], new Vector2(0.5f, 0.5f), border);
         }
 

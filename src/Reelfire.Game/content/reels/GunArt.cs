@@ -36,12 +36,12 @@ public static class GunArt
     /// <summary>Draws every picture and packs them into one atlas.</summary>
     public static SpriteAtlas BuildAtlas()
     {
-        var pixels = new Dictionary<(int Family, int Variant), byte[]>();
-        for (int family = 0; family < GunCatalog.FamilyCount; family++)
-        {
-            float[] field = DistanceField((Define.eGunName)family);
-            for (int variant = 0; variant < GunCatalog.VariantCount; variant++) pixels[(family, variant)] = Paint(field, variant);
-        }
+        // Shapes and their painted variants are pure functions, so they are drawn side by side: this is
+        // the heaviest piece of start-up drawing, and the packing below stays in its fixed order.
+        var fields = new float[GunCatalog.FamilyCount][];
+        Parallel.For(0, fields.Length, family => fields[family] = DistanceField((Define.eGunName)family));
+        var pixels = new byte[GunCatalog.FamilyCount * GunCatalog.VariantCount][];
+        Parallel.For(0, pixels.Length, i => pixels[i] = Paint(fields[i / GunCatalog.VariantCount], i % GunCatalog.VariantCount));
 
         const int cell = Size + 2 * Padding;
         int perRow = AtlasWidth / cell;
@@ -54,7 +54,7 @@ public static class GunArt
         {
             var (name, family, variant) = Pictures[i];
             var rect = new RectInt(Padding + i % perRow * cell, Padding + i / perRow * cell, Size, Size);
-            Blit(texture, pixels[((int)family, variant)], rect);
+            Blit(texture, pixels[(int)family * GunCatalog.VariantCount + variant], rect);
             sprites[i] = new Sprite(name, texture, rect, new Vector2(0.5f, 0.5f), Vector4.Zero);
         }
 

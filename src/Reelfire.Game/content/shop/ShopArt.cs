@@ -81,10 +81,13 @@ public static class ShopArt
         while (height < y + shelf + Padding) height *= 2;
         var texture = new Texture2D("Shop_Atlas", AtlasWidth, height);
         var sprites = new Sprite[Layout.Count];
+        // Drawn side by side (each sprite is a pure function of its name and size), then packed in order.
+        var pixels = new byte[Layout.Count][];
+        Parallel.For(0, Layout.Count, i => pixels[i] = Draw(Layout[i].Name, Layout[i].Width, Layout[i].Height).ToBytes());
         for (int i = 0; i < Layout.Count; i++)
         {
             var (name, w, h, border) = Layout[i];
-            Blit(texture, Draw(name, w, h).ToBytes(), w, h, rects[i]);
+            Blit(texture, pixels[i], w, h, rects[i]);
             sprites[i] = new Sprite(name, texture, rects[i], new Vector2(0.5f, 0.5f), border);
         }
         texture.Apply();

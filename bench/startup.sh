@@ -1,0 +1,41 @@
+#!/usr/bin/env bash
+# Start-up benchmark: time from launch to the first drawn frame, the game beside a bare raylib program that opens
+# the same 540 x 960 window with 4x MSAA, alternating runs so that machine load hits both alike. Also the game's
+# first headless frame. Both programs measure from their own process start (see firstFrameMs in the report).
+#
+#   bench/startup.sh [runs]          (default 5; needs DISPLAY, e.g. Xvfb :91 -screen 0 1080x1920x24 &)
+#   R2R=1 bench/startup.sh           the game published ahead-of-time compiled (ReadyToRun) instead of the build
+set -euo pipefail
+runs=${1:-5}
+root=$(cd "$(dirname "$0")/.." && pwd)
+dotnet build -c Release "$root/src/Reelfire.Desktop" -v q -nologo >/dev/null
+dotnet build -c Release "$root/bench/Reelfire.BareWindow" -v q -nologo >/dev/null
+game="$root/src/Reelfire.Desktop/bin/Release/net10.0/Reelfire"
+bare="$root/bench/Reelfire.BareWindow/bin/Release/net10.0/Reelfire.BareWindow"
+tmp=$(mktemp -d)
+trap 'rm -rf "$tmp"' EXIT
+if [ "${R2R:-0}" = 1 ]; then
+  dotnet publish "$root/src/Reelfire.Desktop" -c Release -r linux-x64 --self-contained false \
+    -p:PublishReadyToRun=true -o "$tmp/r2r" -v q -nologo >/dev/null
+  game="$tmp/r2r/Reelfire"
+fi
+
+first_frame() { sed -n 's/.*"firstFrameMs": \([0-9.]*\).*/\1/p' "$1"; }
+median() { sort -n | awk '{a[NR]=$1} END {print (NR%2) ? a[(NR+1)/2] : (a[NR/2]+a[NR/2+1])/2}'; }
+
+: >"$tmp/window"; : >"$tmp/bare"; : >"$tmp/headless"
+for i in $(seq "$runs"); do
+  rm -rf "$tmp/data"
+  "$game" --frames 1 --data-dir "$tmp/data" --report "$tmp/r.json" >/dev/null 2>&1
+  first_frame "$tmp/r.json" >>"$tmp/window"
+  "$bare" | sed -n 's/^first-frame //p' >>"$tmp/bare"
+  rm -rf "$tmp/data"
+  "$game" --headless --frames 1 --data-dir "$tmp/data" --report "$tmp/r.json" >/dev/null 2>&1
+  first_frame "$tmp/r.json" >>"$tmp/headless"
+done
+w=$(median <"$tmp/window"); b=$(median <"$tmp/bare"); h=$(median <"$tmp/headless")
+echo "load average: $(cut -d' ' -f1-3 /proc/loadavg)"
+echo "window first frame:   $w ms (runs: $(tr '\n' ' ' <"$tmp/window"))"
+echo "bare raylib window:   $b ms (runs: $(tr '\n' ' ' <"$tmp/bare"))"
+echo "headless first frame: $h ms (runs: $(tr '\n' ' ' <"$tmp/headless"))"
+awk -v w="$w" -v b="$b" 'BEGIN {printf "window / bare:        %.2f\n", w / b}'
