@@ -35,11 +35,7 @@ public partial class UI_GameScene
         Obj(Objects.Image_TimerBG)?.SetActive(false);
         timeOver?.SetActive(false);
 
-        Buttons boost = Loop.Random.Range(0, 2) == 0 ? Buttons.Button_FireRateRV : Buttons.Button_DamageRV;
-        if (Btn(boost)?.Transform is RectTransform rect)
-        {
-            Tween.To(() => rect.AnchoredPosition.X, rect.SetPositionX, RunBoostShownX, RunBoostSlideTime).SetTarget(rect);
-        }
+        OfferRunBoost();
     }
 
     /// <summary>Shows a merged kind's picture in summary slot 0, 1 or 2; other slots are ignored.</summary>

@@ -71,12 +71,6 @@ public partial class UI_GameScene : UI_Scene
     [NonCopied] private readonly string?[] _timerTexts = new string?[600];
     public AudioSource? audioSource;
 
-    // Used by the rewarded offers.
-    public bool _activeJackpotUpgrade;
-    private bool _enterGame;
-    protected int _rewardTime;
-    private bool _moreTimeRvOn;
-
     public enum Objects
     {
         Tutorial,
@@ -217,8 +211,7 @@ public partial class UI_GameScene : UI_Scene
             SetText(TextMeshs.TMP_TimeToRunGunCount0 + i, "0");
         }
 
-        PlaceAt(Buttons.Button_DamageRV, DamageRVRestPosition);
-        PlaceAt(Buttons.Button_FireRateRV, FireRateRVRestPosition);
+        ResetOffers();
 
         SetGunImage();
 
@@ -273,12 +266,12 @@ public partial class UI_GameScene : UI_Scene
             ShowSwitch(Buttons.Button_Haptic, Objects.HapticOff, Managers.Data.UseHaptic);
         });
         Btn(Buttons.Button_TutGameStart)?.AddButtonEvent(GameMatchReadyTut);
-        Btn(Buttons.Button_UpgradeTimerRV)?.AddButtonEvent(UpgradeTimerRV);
-        Btn(Buttons.Button_JackpotUpgradeRV)?.AddButtonEvent(UpgradeJackpotPercentRV);
-        Btn(Buttons.Button_MoreTimeRV)?.AddButtonEvent(MoreTimeRV);
+        Btn(Buttons.Button_UpgradeTimerRV)?.AddButtonEvent(OnUpgradeTimerRV);
+        Btn(Buttons.Button_JackpotUpgradeRV)?.AddButtonEvent(OnJackpotUpgradeRV);
+        Btn(Buttons.Button_MoreTimeRV)?.AddButtonEvent(OnMoreTimeRV);
         Btn(Buttons.Button_NoThanks)?.AddButtonEvent(NoThanks);
-        Btn(Buttons.Button_DamageRV)?.AddButtonEvent(DamageRV);
-        Btn(Buttons.Button_FireRateRV)?.AddButtonEvent(FireRateRV);
+        Btn(Buttons.Button_DamageRV)?.AddButtonEvent(OnDamageRV);
+        Btn(Buttons.Button_FireRateRV)?.AddButtonEvent(OnFireRateRV);
 
         ShowSwitch(Buttons.Button_EffectSound, Objects.EffectSoundOff, Managers.Data.UseSound);
         ShowSwitch(Buttons.Button_Haptic, Objects.HapticOff, Managers.Data.UseHaptic);
