@@ -263,6 +263,8 @@ public partial class UI_GameScene
             return;
         }
         ClockOf()?.EndCoroutine();
+        // Shrunk away: hidden too, so its label and clock do not go on animating under the run.
+        panel?.SetActive(false);
         TimeToRun();
     }
 

@@ -143,7 +143,7 @@ public sealed class MoreTimeOfferTests
 
         host.RunUntil(() => !Managers.Game.GameStateTimeOver, "the hand-over", 3f);
         Assert.Equal(left, screen.Timer);
-        Assert.Equal(0f, HudGame.Obj(screen, UI_GameScene.Objects.MoreTimeRV).Transform.LocalScale.X);
+        Assert.False(HudGame.Obj(screen, UI_GameScene.Objects.MoreTimeRV).ActiveSelf);
         Assert.False(HudGame.Img(screen, UI_GameScene.Images.Image_RewardLeftTime).GameObject.GetComponent<RvMoreTimeLeft>()!.Running);
         Assert.Empty(host.Loop.Exceptions);
         GameEnvironment.Current.CloseStores();

@@ -213,6 +213,10 @@ public static class LobbyContent
     {
         Button button = Skin(UiBuild.Button(name, parent, caption, new Vector2(1f, 1f), rest, new Vector2(300f, 150f), s_blue, 58f),
             UiArt.ButtonBlue);
+        // Hung from its top edge at the resting height, so it sits just under the top bar instead of across its edge.
+        var rect = (RectTransform)button.Transform;
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = rest;
         var text = (RectTransform)button.Transform.GetChild(0);
         text.AnchoredPosition = new Vector2(0f, 20f);
         text.SizeDelta = new Vector2(290f, 80f);
