@@ -77,6 +77,10 @@ public sealed class RewardedOfferTests
             host.RunGameSeconds(0.3);
             Assert.Equal(shown, screen.JackpotUpgradeShown);
             Assert.Equal(shown ? new Vector2(UI_GameScene.JackpotUpgradeShownX, -500f) : UI_GameScene.JackpotUpgradeRestPosition, rect.AnchoredPosition);
+            // In view means wholly inside the window; out of view, wholly beyond its right edge.
+            Rect r = rect.GetScreenRect();
+            if (shown) Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= host.Loop.Screen.Width && r.Y + r.Height <= host.Loop.Screen.Height, r.ToString());
+            else Assert.True(r.X >= host.Loop.Screen.Width, r.ToString());
         }
         GameEnvironment.Current.CloseStores();
     }
