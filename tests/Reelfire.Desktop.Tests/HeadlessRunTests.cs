@@ -75,7 +75,8 @@ public sealed class HeadlessRunTests
             Assert.NotEqual("timeout", s.GetProperty("endedBy").GetString());
             Assert.Equal($"Stage{i:00}", s.GetProperty("map").GetString());
             if (result == "won") wins++;
-            paid += s.GetProperty("moneyEarned").GetInt32();
+            // What the lobby spent (bought seconds, shop guns) left the wallet again.
+            paid += s.GetProperty("moneyEarned").GetInt32() - s.GetProperty("moneySpent").GetInt32();
             Assert.True(s.GetProperty("moneyEarned").GetInt32() >= s.GetProperty("runMoney").GetInt32());
         }
 

@@ -49,6 +49,7 @@ public sealed partial class AutoplayBot
             if (_random.Next(2) == 0 && TapButton(loop, root, "Button_Bonus"))
             {
                 _bonusTapped = true;
+                _current.VideosAsked++;
                 _bonusWait = BonusWaitFrames;
                 return;
             }

@@ -12,7 +12,7 @@ namespace Reelfire.Desktop.Autoplay;
 /// Plays stages through the real input path only: it reads what is on screen (buttons, guns, the match place, the
 /// track ahead of the runner) and sends presses, moves and releases at screen points, like a finger would. It never
 /// calls game operations. It wraps the host's own input source, so a real mouse still works beside it in the window.
-/// The match, the run and the result popup each have a partial file of their own.
+/// The match, the run, the result popup, the shop and the rewarded offers each have a partial file of their own.
 /// </summary>
 public sealed partial class AutoplayBot : IInputSource
 {
@@ -84,8 +84,8 @@ public sealed partial class AutoplayBot : IInputSource
         if (HandleOverlays(loop)) return;
         if (_lastState == Define.eGameState.RunPlay)
         {
-            // Steering answers every frame; it does not wait for the settle counter.
-            Steer(loop, state);
+            // Steering answers every frame; it does not wait for the settle counter. The boost comes first.
+            if (!PlayBoost(loop)) Steer(loop, state);
             return;
         }
         if (_wait > 0)
@@ -125,6 +125,8 @@ public sealed partial class AutoplayBot : IInputSource
         if (state == Define.eGameState.Ready) RecordReels(loop);
         CountMerges(loop);
         if (state == Define.eGameState.RunPlay) ObserveRun(loop);
+        // An offer's reward shows wherever the game goes next (the match resumes after more time): watched every frame.
+        if (_pendingIsOffer && _pendingOffer is not null) AnswerVideo(loop);
 
         if (_stageFrames > StageFrameLimit)
         {
@@ -145,6 +147,7 @@ public sealed partial class AutoplayBot : IInputSource
         _stageFrames = 0;
         ResetRun();
         ResetResult();
+        ResetOffers();
         ReportFields.Of(loop).Set("autoplay", _records);
     }
 
@@ -158,6 +161,8 @@ public sealed partial class AutoplayBot : IInputSource
             // The result popup prepared the next stage: this one is over, with its bonus (if any) in the wallet.
             _current.MoneyAfter = Managers.Data.Money;
             _current.BonusTaken = _bonusTapped && _current.MoneyAfter > _moneyAtResult;
+            if (_current.BonusTaken) _current.VideosWatched++;
+            _current.JackpotPercentAfter = Managers.Data.JackpotPercent;
             Log(loop, $"stage {_current.Stage} {_current.Result} by {_current.EndedBy}, earned {_current.MoneyEarned}");
             _current = null;
             if (_records.Count >= _stages)
@@ -182,17 +187,24 @@ public sealed partial class AutoplayBot : IInputSource
     private void Decide(GameLoop loop)
     {
         GameManager? game = Game(loop);
-        if (game is null) return;
+        if (game is null || CloseSdkScreens(loop)) return;
         switch (game._curGameState)
         {
             case Define.eGameState.Ready:
-                if (TapButton(loop, null, "Button_TutGameStart") || TapButton(loop, null, "Button_GameStart")) _wait = SettleFrames * 4;
+                if (PlayLobby(loop)) break;
+                if (TapButton(loop, null, "Button_TutGameStart")) _wait = SettleFrames * 4;
+                else if (TapButton(loop, null, "Button_GameStart"))
+                {
+                    // Nothing is earned in the lobby: whatever the wallet lost here was spent.
+                    if (_current is not null) _current.MoneySpent = Math.Max(0, _current.MoneyBefore - Managers.Data.Money);
+                    _wait = SettleFrames * 4;
+                }
                 break;
             case Define.eGameState.MatchPlay:
                 if (!FollowHand(loop)) SendPair(loop);
                 break;
             case Define.eGameState.TimeOver:
-                if (TapButton(loop, null, "Button_NoThanks")) _wait = SettleFrames;
+                PlayMoreTime(loop);
                 break;
             case Define.eGameState.End:
                 PlayResult(loop);

@@ -48,6 +48,42 @@ public sealed class AutoplayStageRecord
     /// <summary>The wallet once the result popup closed (bonus included).</summary>
     public int MoneyAfter { get; set; }
 
-    /// <summary>What the stage paid in all: run money, and the bonus when it was taken.</summary>
-    public int MoneyEarned => MoneyAfter - MoneyBefore;
+    /// <summary>Money spent in the lobby before the start: bought seconds and shop guns.</summary>
+    public int MoneySpent { get; set; }
+
+    /// <summary>What the stage paid in all: run money, and the bonus when it was taken (lobby spending left out).</summary>
+    public int MoneyEarned => MoneyAfter - MoneyBefore + MoneySpent;
+
+    /// <summary>Seconds bought with money in the lobby ("+1 SEC").</summary>
+    public int TimeUpgradesBought { get; set; }
+
+    /// <summary>
+    /// The rewarded offers the bot saw on screen ("UpgradeTimer", "JackpotPercent", "MoreTime", "Damage", "FireRate"),
+    /// and those whose video paid and whose reward the game granted.
+    /// </summary>
+    public List<string> OffersShown { get; } = [];
+
+    public List<string> OffersTaken { get; } = [];
+
+    /// <summary>Offers the bot asked a video for that paid nothing (refused, failed or unfinished).</summary>
+    public List<string> OffersRefused { get; } = [];
+
+    public int ShopVisits { get; set; }
+
+    /// <summary>Guns bought with money, as "HandGun 1".</summary>
+    public List<string> ShopPurchases { get; } = [];
+
+    /// <summary>Shop videos paid, as the gun they count for ("Sniper 2").</summary>
+    public List<string> ShopVideos { get; } = [];
+
+    /// <summary>Owned guns chosen in the shop, as "Shotgun 0" (a gun bought or unlocked is chosen too, and listed here).</summary>
+    public List<string> ShopSelections { get; } = [];
+
+    /// <summary>Rewarded videos asked for, and those that paid (offers, shop, the result's bonus).</summary>
+    public int VideosAsked { get; set; }
+
+    public int VideosWatched { get; set; }
+
+    /// <summary>The stored jackpot percentage once the stage was over.</summary>
+    public int JackpotPercentAfter { get; set; }
 }

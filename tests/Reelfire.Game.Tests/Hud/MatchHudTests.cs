@@ -92,7 +92,7 @@ public sealed class MatchHudTests
     }
 
     [Fact]
-    public void Time_over_without_a_merged_gun_ends_the_stage_as_lost_after_the_hand_over()
+    public void Time_over_without_a_merged_gun_and_the_offer_declined_ends_the_stage_as_lost_after_the_hand_over()
     {
         using var folder = new TempSaveFolder();
         using var host = HudGame.Start(folder, tutEnd: true);
@@ -100,10 +100,13 @@ public sealed class MatchHudTests
         StartMatch(host, screen);
 
         host.RunUntil(() => Managers.Game.GameStateTimeOver, "time over", 16f);
-        double overAt = host.Loop.Time.Time;
+        Assert.True(screen.MoreTimeOpen);
+        host.RunGameSeconds(0.5);
+        screen.NoThanks();
+        double declinedAt = host.Loop.Time.Time;
         host.RunUntil(() => Managers.Game.GameStateEnd, "stage end", 3f);
-        // The hand-over takes 0.1 + 0.35 + 1.25 s.
-        Assert.InRange(host.Loop.Time.Time - overAt, 1.69, 1.75);
+        // The panel shrinks in 0.2 s; the hand-over takes 0.1 + 0.35 + 1.25 s.
+        Assert.InRange(host.Loop.Time.Time - declinedAt, 1.89, 1.95);
         Assert.False(Managers.Game.StageClear);
         Assert.Equal(0, Managers.Data.StageNum);
         Assert.False(HudGame.Obj(screen, UI_GameScene.Objects.Image_TimerBG).ActiveSelf);

@@ -19,7 +19,8 @@ public sealed class SteadyFrameAllocationTests
         // most the spin and the board ever hold at once.
         PlayToMatch(host);
         HudGame.Screen.GainMoney(70); // an amount to multiply on the result
-        host.RunUntil(() => Managers.Game.uiClear is not null, "the result after the countdown", 20);
+        // Time over opens the more-time offer; left alone, its clock runs out and the hand-over follows.
+        host.RunUntil(() => Managers.Game.uiClear is not null, "the result after the countdown and the offer", 30);
         host.RunGameSeconds(2); // one sweep of the needle over every band
         AssertNoGarbage(host, 120, "the result with its needle sweeping");
         host.Tap(HudGame.CenterOf(Managers.Game.uiClear!.GetButton((int)UI_Clear.Buttons.Button_Next)!));
@@ -42,6 +43,11 @@ public sealed class SteadyFrameAllocationTests
         // Five seconds of countdown, from 00:12 to 00:07: before the warning, whose sound and pulse start once.
         AssertNoGarbage(host, 300, "the match with the countdown");
         Assert.True(Managers.Game.GameStateMatchPlay);
+        // The second offer: its clock steps and drawn seconds reuse what the first one made.
+        host.RunUntil(() => HudGame.Screen.MoreTimeOpen, "the more-time offer", 15);
+        host.RunGameSeconds(0.6);
+        AssertNoGarbage(host, 240, "the more-time offer with its clock running");
+        Assert.True(HudGame.Screen.MoreTimeOpen);
         Assert.Empty(host.Loop.Exceptions);
         GameEnvironment.Current.CloseStores();
     }

@@ -11,6 +11,7 @@ namespace Reelfire.Game;
 public static class LobbyContent
 {
     public const string MainScreen = nameof(UI_GameScene);
+    public const string MoreTimeLabelAnimator = "MoreTimeLabelAnimator";
 
     private static readonly Color s_bar = new(0.09f, 0.1f, 0.15f, 0.78f);
     private static readonly Color s_panel = new(0.13f, 0.15f, 0.21f, 0.96f);
@@ -24,6 +25,7 @@ public static class LobbyContent
     public static void Register(AssetDatabase db)
     {
         ArgumentNullException.ThrowIfNull(db);
+        db.Register(MoreTimeLabelAnimator, BuildMoreTimeLabelController);
         db.RegisterTemplate(MainScreen, BuildMainScreen);
         db.Register(UI_GameScene.SettingOnSprite, () => SwitchSprite(UI_GameScene.SettingOnSprite, on: true));
         db.Register(UI_GameScene.SettingOffSprite, () => SwitchSprite(UI_GameScene.SettingOffSprite, on: false));
@@ -122,36 +124,103 @@ public static class LobbyContent
         timeOver.GameObject.SetActive(false);
     }
 
-    /// <summary>The more-time offer under the time-over banner: the video button with its clock, and a way out.</summary>
+    /// <summary>
+    /// The more-time offer under the time-over banner: the video button naming the seconds it grants, the radial clock
+    /// with the seconds left drawn on it, and a way out.
+    /// </summary>
     private static void BuildMoreTime(Transform game)
     {
         RectTransform moreTime = UiBuild.Rect(nameof(UI_GameScene.Objects.MoreTimeRV), game, UiBuild.Center, new Vector2(0f, -420f),
             new Vector2(900f, 560f));
         Panel(moreTime, s_panel);
         UiBuild.Label("Title", moreTime, "MORE TIME?", 90f, new Vector2(0.5f, 1f), new Vector2(0f, -85f), new Vector2(800f, 130f), bold: true);
-        Button watch = Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_MoreTimeRV), moreTime, "", UiBuild.Center, new Vector2(60f, 10f),
-            new Vector2(600f, 190f), s_start), UiArt.ButtonGreen);
-        UiBuild.Label("RewardTimeText", watch.Transform, "+ 10sec !", 85f, UiBuild.Center, new Vector2(40f, 0f), new Vector2(480f, 160f),
-            bold: true);
-        RectTransform clock = UiBuild.Rect(nameof(UI_GameScene.Images.Image_RewardLeftTime), moreTime, UiBuild.Center, new Vector2(-330f, 10f),
-            new Vector2(150f, 150f));
+
+        Button watch = Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_MoreTimeRV), moreTime, "", UiBuild.Center, new Vector2(90f, 10f),
+            new Vector2(560f, 190f), s_start), UiArt.ButtonGreen);
+        // The button's first child is the label the offer animates: it pops in with "Start" and leaves with "End".
+        var label = (RectTransform)watch.Transform.GetChild(0);
+        label.AnchoredPosition = new Vector2(0f, 22f);
+        label.SizeDelta = new Vector2(520f, 120f);
+        Text rewardText = label.GameObject.GetComponent<Text>()!;
+        rewardText.Content = "+ 10sec !";
+        rewardText.FontSize = 85f;
+        Animator labelAnimator = label.GameObject.AddComponent<Animator>();
+        labelAnimator.Controller = AssetDatabase.Current.Load<AnimatorController>(MoreTimeLabelAnimator);
+        UiBuild.Label("Video", watch.Transform, "WATCH VIDEO", 42f, UiBuild.Center, new Vector2(0f, -58f), new Vector2(520f, 60f)).Color =
+            Color.White.WithAlpha(0.85f);
+        RvMoreTime offer = watch.GameObject.AddComponent<RvMoreTime>();
+        offer._rvAnimator = labelAnimator;
+        offer._rewardTimeText = rewardText;
+
+        // The clock: a dark dial, the gold fill running out clockwise over it, the seconds left in its middle.
+        RectTransform dial = UiBuild.Rect("ClockDial", moreTime, UiBuild.Center, new Vector2(-310f, 10f), new Vector2(190f, 190f));
+        UiBuild.Image(dial, new Color(0f, 0f, 0f, 0.45f), raycastTarget: false).Sprite = Atlas(UiArt.Circle);
+        RectTransform clock = UiBuild.Rect(nameof(UI_GameScene.Images.Image_RewardLeftTime), moreTime, UiBuild.Center, new Vector2(-310f, 10f),
+            new Vector2(170f, 170f));
         Image clockImage = UiBuild.Image(clock, s_gold, raycastTarget: false);
         clockImage.Sprite = Atlas(UiArt.Circle);
         clockImage.Type = ImageType.Filled;
         clockImage.FillMethod = FillMethod.Radial360;
         clockImage.FillAmount = 1f;
+        RectTransform face = UiBuild.Rect("ClockFace", clock, UiBuild.Center, Vector2.Zero, new Vector2(124f, 124f));
+        UiBuild.Image(face, s_panel.WithAlpha(1f), raycastTarget: false).Sprite = Atlas(UiArt.Circle);
+        Text seconds = UiBuild.Label("Seconds", clock, "6", 80f, UiBuild.Center, Vector2.Zero, new Vector2(124f, 110f), bold: true);
+        RvMoreTimeLeft timeLeft = clock.GameObject.AddComponent<RvMoreTimeLeft>();
+        timeLeft._clockImg = clockImage;
+        timeLeft._secondsText = seconds;
+
         Button noThanks = UiBuild.Button(nameof(UI_GameScene.Buttons.Button_NoThanks), moreTime, "No thanks", new Vector2(0.5f, 0f),
             new Vector2(0f, 90f), new Vector2(460f, 120f), Color.Clear, 65f);
         if (noThanks.TargetGraphic is Image clear) clear.Color = new Color(1f, 1f, 1f, 0.01f);
         moreTime.GameObject.SetActive(false);
     }
 
-    /// <summary>A run boost: a video button resting beyond the right edge until one of the two slides in.</summary>
+    /// <summary>
+    /// The reward label's animator: "Start" pops the label in and lets it pulse while the offer waits; "End" shrinks
+    /// it away when the offer runs out.
+    /// </summary>
+    public static AnimatorController BuildMoreTimeLabelController()
+    {
+        var controller = new AnimatorController(MoreTimeLabelAnimator);
+        controller.DefaultState = controller.AddState("Idle", LabelScaleClip("Idle", new Keyframe(0f, 1f)));
+        controller.AddState(RvMoreTime.StartTrigger, LabelScaleClip("Start",
+            new Keyframe(0f, 0.4f, KeyInterpolation.EaseOut), new Keyframe(0.18f, 1.12f, KeyInterpolation.EaseInOut), new Keyframe(0.3f, 1f)));
+        controller.AddState("Pulse", LabelScaleClip("Pulse",
+            new Keyframe(0f, 1f, KeyInterpolation.EaseInOut), new Keyframe(0.4f, 1.08f, KeyInterpolation.EaseInOut), new Keyframe(0.8f, 1f)),
+            looping: true);
+        controller.AddState(RvMoreTime.EndTrigger, LabelScaleClip("End",
+            new Keyframe(0f, 1f, KeyInterpolation.EaseIn), new Keyframe(0.3f, 0f)));
+        controller.AddTrigger(RvMoreTime.StartTrigger);
+        controller.AddTrigger(RvMoreTime.EndTrigger);
+        controller.AddAnyStateTransition(RvMoreTime.StartTrigger).OnTrigger(RvMoreTime.StartTrigger);
+        controller.AddAnyStateTransition(RvMoreTime.EndTrigger).OnTrigger(RvMoreTime.EndTrigger);
+        controller.AddTransition(RvMoreTime.StartTrigger, "Pulse").AfterExitTime();
+        return controller;
+    }
+
+    private static AnimationClip LabelScaleClip(string name, params Keyframe[] keys)
+    {
+        var clip = new AnimationClip("MoreTimeLabel_" + name);
+        clip.AddCurve(new AnimationCurve(keys), static (go, scale) => go.Transform.LocalScale = new Vector3(scale, scale, 1f));
+        return clip;
+    }
+
+    /// <summary>
+    /// A run boost: a blue video button resting beyond the right edge until one of the two slides in under the top
+    /// bar, its kind in large letters over "VIDEO".
+    /// </summary>
     private static void RunBoost(Transform parent, string name, string caption, Vector2 rest)
     {
-        Button button = Skin(UiBuild.Button(name, parent, caption, new Vector2(1f, 1f), rest, new Vector2(300f, 150f), s_blue, 60f),
+        Button button = Skin(UiBuild.Button(name, parent, caption, new Vector2(1f, 1f), rest, new Vector2(300f, 150f), s_blue, 58f),
             UiArt.ButtonBlue);
-        _ = button;
+        // Hung from its top edge at the resting height, so it sits just under the top bar instead of across its edge.
+        var rect = (RectTransform)button.Transform;
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = rest;
+        var text = (RectTransform)button.Transform.GetChild(0);
+        text.AnchoredPosition = new Vector2(0f, 20f);
+        text.SizeDelta = new Vector2(290f, 80f);
+        UiBuild.Label("Video", button.Transform, "VIDEO", 40f, UiBuild.Center, new Vector2(0f, -38f), new Vector2(290f, 56f)).Color = s_gold;
     }
 
     /// <summary>The slot machine's window with its jackpot frame and win line; the reels are built inside it.</summary>
