@@ -342,6 +342,7 @@ public static class LobbyContent
         Panel(matchHint, s_bar);
         UiBuild.Label("Label", matchHint, "Tap two guns of the same kind!", 68f, UiBuild.Center, Vector2.Zero, new Vector2(1040f, 150f),
             bold: true);
+        matchHint.GameObject.AddComponent<MatchOnlyHint>();
 
         RectTransform run = UiBuild.Rect(nameof(UI_GameScene.Objects.Tutorial_Run), match, new Vector2(0.5f, 0f), new Vector2(0f, 420f),
             new Vector2(1080f, 200f));
