@@ -29,6 +29,25 @@ public sealed class RewardedTests
     }
 
     [Fact]
+    public void Game_time_stands_still_while_the_video_is_up_and_runs_again_once_it_closes()
+    {
+        using SdkGame game = Game();
+        game.StartAdsAndWait();
+        Engine.Loop.GameTime time = game.Host.Loop.Time;
+        double before = time.Time;
+        AdsManager.ShowRewarded(() => { });
+        game.Run(10.5);
+        Assert.Equal(0f, time.TimeScale);
+        Assert.InRange(time.Time - before, 0, 0.05);
+
+        game.Mediation.Showing!.Close();
+        game.Host.RunFrames(2);
+        Assert.Equal(1f, time.TimeScale);
+        game.Host.RunGameSeconds(1);
+        Assert.InRange(time.Time - before, 1, 1.1);
+    }
+
+    [Fact]
     public void Closing_early_pays_nothing_but_raises_after_show_and_loads_the_next_video()
     {
         using SdkGame game = Game();

@@ -52,7 +52,8 @@ internal sealed class SdkGame : IDisposable
     /// <summary>What the first scene's load would do.</summary>
     public void Start() => Kestrel.AfterSceneLoad();
 
-    public void Run(double seconds) => Host.RunGameSeconds(seconds);
+    /// <summary>Runs <paramref name="seconds"/> of real time: the SDK's waits are real-time, and a full-screen ad holds game time.</summary>
+    public void Run(double seconds) => RunTo(Now + seconds);
 
     /// <summary>Runs until real time reaches <paramref name="time"/> seconds since start.</summary>
     public void RunTo(double time)

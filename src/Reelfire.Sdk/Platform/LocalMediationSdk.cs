@@ -283,7 +283,19 @@ public sealed class LocalMediationSdk : IMediationSdk
             return;
         }
         double length = rewarded ? RewardedLength : VideoSkipOffset;
-        Showing = FullscreenAdView.Open(KestrelContext.Current, rewarded, length, onFinished, Hidden);
+        // A full-screen ad on a phone takes the game out of the foreground and its game time stands still; here the
+        // ad is drawn inside the game's own window, so game time is held while it is up. Otherwise a countdown of the
+        // game (the more-time offer's clock) would run out behind the video that was to extend it.
+        GameTime time = _loop.Time;
+        float heldScale = time.TimeScale;
+        time.TimeScale = 0f;
+        void HiddenAndResumed()
+        {
+            // Something else (the no-connection notice) may have taken over the time scale meanwhile: leave it alone.
+            if (time.TimeScale == 0f) time.TimeScale = heldScale;
+            Hidden();
+        }
+        Showing = FullscreenAdView.Open(KestrelContext.Current, rewarded, length, onFinished, HiddenAndResumed);
     }
 
     private void DisplayFailed(bool rewarded, string adUnitId, MediationErrorInfo error, MediationAdInfo info)
