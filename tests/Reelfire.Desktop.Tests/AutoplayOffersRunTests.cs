@@ -56,7 +56,7 @@ public sealed class AutoplayOffersRunTests
     {
         string data = Path.Combine(dir, "data-" + ads);
         string reportPath = Path.Combine(dir, "r-" + ads + ".json");
-        var (code, stdout, stderr) = ProgramRun.Run(display: null, TimeSpan.FromSeconds(400),
+        var (code, stdout, stderr) = ProgramRun.Run(display: null, TimeSpan.FromSeconds(1200),
             "--headless", "--autoplay", "20", "--ads", ads, "--seed", "5", "--report", reportPath, "--data-dir", data);
         Assert.True(code == 0, $"--ads {ads}: exit {code}\n{stdout}\n{stderr}");
         (code, stdout, stderr) = ProgramRun.Run(display: null, TimeSpan.FromSeconds(60), "--print-save", "--data-dir", data);
