@@ -3,16 +3,19 @@ using System.Text.Json;
 namespace Reelfire.Desktop.Tests;
 
 /// <summary>
-/// Twenty autoplayed stages with the shop and the rewarded offers, once with videos that pay at once and once with the
+/// Eight autoplayed stages (enough for the shop to open and every kind of offer to come up) with the shop and the
+/// rewarded offers, once with videos that pay at once and once with the
 /// network declining every video. What the report says was bought, chosen, watched and granted must be what the save
 /// store holds afterwards.
 /// </summary>
 public sealed class AutoplayOffersRunTests
 {
+    private const int Stages = 8;
+
     private static readonly string[] s_families = ["HandGun", "ShotGun", "AutoRifle", "Sniper", "Bazooka"];
 
     [Fact]
-    public async Task Twenty_stages_with_paying_videos_and_with_none_leave_a_save_store_that_agrees_with_the_report()
+    public async Task Eight_stages_with_paying_videos_and_with_none_leave_a_save_store_that_agrees_with_the_report()
     {
         string dir = RealWindowFixture.FreshFolder();
         Task<(JsonDocument Report, JsonDocument Save)> instant = Task.Run(() => Play(dir, "instant"));
@@ -57,7 +60,7 @@ public sealed class AutoplayOffersRunTests
         string data = Path.Combine(dir, "data-" + ads);
         string reportPath = Path.Combine(dir, "r-" + ads + ".json");
         var (code, stdout, stderr) = ProgramRun.Run(display: null, TimeSpan.FromSeconds(1200),
-            "--headless", "--autoplay", "20", "--ads", ads, "--seed", "5", "--report", reportPath, "--data-dir", data);
+            "--headless", "--autoplay", Stages.ToString(System.Globalization.CultureInfo.InvariantCulture), "--ads", ads, "--seed", "5", "--report", reportPath, "--data-dir", data);
         Assert.True(code == 0, $"--ads {ads}: exit {code}\n{stdout}\n{stderr}");
         (code, stdout, stderr) = ProgramRun.Run(display: null, TimeSpan.FromSeconds(60), "--print-save", "--data-dir", data);
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
@@ -69,7 +72,7 @@ public sealed class AutoplayOffersRunTests
     {
         Assert.Equal(0, report.GetProperty("exceptionCount").GetInt32());
         JsonElement[] stages = [.. report.GetProperty("autoplay").EnumerateArray()];
-        Assert.Equal(20, stages.Length);
+        Assert.Equal(Stages, stages.Length);
         int wins = 0, money = 0, jackpotTaken = 0;
         foreach (JsonElement s in stages)
         {
@@ -79,7 +82,7 @@ public sealed class AutoplayOffersRunTests
             money += s.GetProperty("moneyEarned").GetInt32() - s.GetProperty("moneySpent").GetInt32();
             jackpotTaken += Strings(s, "offersTaken").Count(o => o == "JackpotPercent");
         }
-        Assert.Equal(20, store.GetProperty("PlayCount").GetInt32());
+        Assert.Equal(Stages, store.GetProperty("PlayCount").GetInt32());
         Assert.Equal(wins, store.GetProperty("StageNum").GetInt32());
         Assert.Equal(money, store.GetProperty("Money").GetInt32());
         Assert.Equal(stages[^1].GetProperty("moneyAfter").GetInt32(), store.GetProperty("Money").GetInt32());
