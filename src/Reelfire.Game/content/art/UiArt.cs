@@ -36,8 +36,6 @@ public static class UiArt
     public const string Blank = "Blank";
 
     // Empty pixels between sprites; the edge pixels are copied into them so bilinear sampling never picks up a neighbour.
-    private const int Padding = 2;
-    private const int AtlasWidth = 1024;
 
     private static readonly Color s_ink = new(0.16f, 0.18f, 0.24f);
 
@@ -77,47 +75,7 @@ public static class UiArt
     public static void RegisterCurrent() => Register(AssetDatabase.Current);
 
     /// <summary>Draws every sprite and packs them into one texture.</summary>
-    public static SpriteAtlas BuildAtlas()
-    {
-        var order = new List<int>(Layout.Count);
-        for (int i = 0; i < Layout.Count; i++) order.Add(i);
-        // Tallest first fills the shelves best; ties keep the listed order so the packing never changes.
-        order.Sort((a, b) => Layout[a].Height != Layout[b].Height ? Layout[b].Height.CompareTo(Layout[a].Height) : a.CompareTo(b));
-
-        var rects = new RectInt[Layout.Count];
-        int x = Padding, y = Padding, shelf = 0;
-        foreach (int i in order)
-        {
-            var (_, w, h, _) = Layout[i];
-            if (x + w + Padding > AtlasWidth)
-            {
-                x = Padding;
-                y += shelf + 2 * Padding;
-                shelf = 0;
-            }
-
-            rects[i] = new RectInt(x, y, w, h);
-            x += w + 2 * Padding;
-            shelf = Math.Max(shelf, h);
-        }
-
-        int height = 64;
-        while (height < y + shelf + Padding) height *= 2;
-        var texture = new Texture2D("UI_Atlas", AtlasWidth, height);
-        var sprites = new Sprite[Layout.Count];
-        // The sprites are drawn side by side (each is a pure function of its name and size), then packed in order.
-        var pixels = new byte[Layout.Count][];
-        Parallel.For(0, Layout.Count, i => pixels[i] = Draw(Layout[i].Name, Layout[i].Width, Layout[i].Height).ToBytes());
-        for (int i = 0; i < Layout.Count; i++)
-        {
-            var (name, w, h, border) = Layout[i];
-            Blit(texture, pixels[i], w, h, rects[i]);
-            sprites[i] = new Sprite(name, texture, rects[i], new Vector2(0.5f, 0.5f), border);
-        }
-
-        texture.Apply();
-        return new SpriteAtlas(AtlasName, sprites);
-    }
+    public static SpriteAtlas BuildAtlas() => AtlasPacker.Pack("UI_Atlas", AtlasName, Layout, Draw, tallestFirst: true);
 
     private static SpriteCanvas Draw(string name, int w, int h)
     {
@@ -313,25 +271,6 @@ public static class UiArt
         c.Fill((x, y) => shape(x, y) - 4f * s, s_ink);
         c.Fill(shape, (_, y) => Color.Lerp(Color.White, Hex("#DDE3EE"), y / w));
         c.Fill((x, y) => Sdf.Capsule(x / s, y / s, 52f, 108f, 88f, 108f, 1.6f) * s, s_ink);
-    }
-
-    private static void Blit(Texture2D texture, byte[] src, int w, int h, RectInt rect)
-    {
-        byte[] dst = texture.Pixels;
-        int tw = texture.Width;
-        for (int y = -Padding; y < h + Padding; y++)
-        {
-            int sy = Math.Clamp(y, 0, h - 1);
-            int ty = rect.Y + y;
-            if (ty < 0 || ty >= texture.Height) continue;
-            for (int x = -Padding; x < w + Padding; x++)
-            {
-                int sx = Math.Clamp(x, 0, w - 1);
-                int tx = rect.X + x;
-                if (tx < 0 || tx >= tw) continue;
-                Buffer.BlockCopy(src, (sy * w + sx) * 4, dst, (ty * tw + tx) * 4, 4);
-            }
-        }
     }
 
     private static Color Lighten(Color c, float t) => Color.Lerp(c, Color.White, t) with { A = c.A };

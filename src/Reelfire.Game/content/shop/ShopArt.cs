@@ -25,8 +25,6 @@ public static class ShopArt
     public const string Chosen = "Shop_Chosen";
     public const string VideoButton = "Shop_VideoButton";
 
-    private const int Padding = 2;
-    private const int AtlasWidth = 1024;
 
     private static readonly Color s_ink = new(0.1f, 0.11f, 0.16f);
 
@@ -58,41 +56,7 @@ public static class ShopArt
     /// <summary>A sprite of the shop atlas by name (null when the atlas or the sprite is missing).</summary>
     public static Sprite? Get(string name) => AssetDatabase.Current.Load<SpriteAtlas>(AtlasPath)?.GetSprite(name);
 
-    public static SpriteAtlas BuildAtlas()
-    {
-        var rects = new RectInt[Layout.Count];
-        int x = Padding, y = Padding, shelf = 0;
-        // Listed order, shelf by shelf: the list is short and already grouped by height.
-        for (int i = 0; i < Layout.Count; i++)
-        {
-            var (_, w, h, _) = Layout[i];
-            if (x + w + Padding > AtlasWidth)
-            {
-                x = Padding;
-                y += shelf + 2 * Padding;
-                shelf = 0;
-            }
-            rects[i] = new RectInt(x, y, w, h);
-            x += w + 2 * Padding;
-            shelf = Math.Max(shelf, h);
-        }
-
-        int height = 64;
-        while (height < y + shelf + Padding) height *= 2;
-        var texture = new Texture2D("Shop_Atlas", AtlasWidth, height);
-        var sprites = new Sprite[Layout.Count];
-        // Drawn side by side (each sprite is a pure function of its name and size), then packed in order.
-        var pixels = new byte[Layout.Count][];
-        Parallel.For(0, Layout.Count, i => pixels[i] = Draw(Layout[i].Name, Layout[i].Width, Layout[i].Height).ToBytes());
-        for (int i = 0; i < Layout.Count; i++)
-        {
-            var (name, w, h, border) = Layout[i];
-            Blit(texture, pixels[i], w, h, rects[i]);
-            sprites[i] = new Sprite(name, texture, rects[i], new Vector2(0.5f, 0.5f), border);
-        }
-        texture.Apply();
-        return new SpriteAtlas(AtlasName, sprites);
-    }
+    public static SpriteAtlas BuildAtlas() => AtlasPacker.Pack("Shop_Atlas", AtlasName, Layout, Draw, tallestFirst: false);
 
     private static SpriteCanvas Draw(string name, int w, int h)
     {
@@ -220,25 +184,6 @@ public static class ShopArt
     {
         float dx = bx - ax, dy = by - ay, len = MathF.Sqrt(dx * dx + dy * dy);
         return ((x - ax) * dy - (y - ay) * dx) / len;
-    }
-
-    private static void Blit(Texture2D texture, byte[] src, int w, int h, RectInt rect)
-    {
-        byte[] dst = texture.Pixels;
-        int tw = texture.Width;
-        for (int y = -Padding; y < h + Padding; y++)
-        {
-            int sy = Math.Clamp(y, 0, h - 1);
-            int ty = rect.Y + y;
-            if (ty < 0 || ty >= texture.Height) continue;
-            for (int x = -Padding; x < w + Padding; x++)
-            {
-                int sx = Math.Clamp(x, 0, w - 1);
-                int tx = rect.X + x;
-                if (tx < 0 || tx >= tw) continue;
-                Buffer.BlockCopy(src, (sy * w + sx) * 4, dst, (ty * tw + tx) * 4, 4);
-            }
-        }
     }
 
     private static Color Hex(string hex) => Color.TryParseHex(hex, out Color c) ? c : throw new ArgumentException(hex, nameof(hex));

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Reelfire.Engine.Assets;
+using Reelfire.Engine.Core;
+using Reelfire.Engine.Rendering;
+
+namespace Reelfire.Game;
+
+/// <summary>
+/// Draws a list of sprites made by code and packs them in shelves into one texture of a sprite atlas. Each sprite is
+/// a pure function of its name and size, so they are drawn side by side on several cores and then copied in order;
+/// every sprite's edge pixels are repeated into its padding, so filtering at a sprite's border never samples a
+/// neighbour.
+/// </summary>
+internal static class AtlasPacker
+{
+    public const int Padding = 2;
+    public const int AtlasWidth = 1024;
+
+    /// <param name="tallestFirst">Packs the tallest sprites first (fills shelves best); otherwise in listed order.</param>
+    public static SpriteAtlas Pack(string textureName, string atlasName, IReadOnlyList<(string Name, int Width, int Height, Vector4 Border)> layout,
+        Func<string, int, int, SpriteCanvas> draw, bool tallestFirst)
+    {
+        var order = new List<int>(layout.Count);
+        for (int i = 0; i < layout.Count; i++) order.Add(i);
+        // Ties keep the listed order, so the packing never changes.
+        if (tallestFirst) order.Sort((a, b) => layout[a].Height != layout[b].Height ? layout[b].Height.CompareTo(layout[a].Height) : a.CompareTo(b));
+
+        var rects = new RectInt[layout.Count];
+        int x = Padding, y = Padding, shelf = 0;
+        foreach (int i in order)
+        {
+            var (_, w, h, _) = layout[i];
+            if (x + w + Padding > AtlasWidth)
+            {
+                x = Padding;
+                y += shelf + 2 * Padding;
+                shelf = 0;
+            }
+            rects[i] = new RectInt(x, y, w, h);
+            x += w + 2 * Padding;
+            shelf = Math.Max(shelf, h);
+        }
+
+        int height = 64;
+        while (height < y + shelf + Padding) height *= 2;
+        var texture = new Texture2D(textureName, AtlasWidth, height);
+        var sprites = new Sprite[layout.Count];
+        var pixels = new byte[layout.Count][];
+        Parallel.For(0, layout.Count, i => pixels[i] = draw(layout[i].Name, layout[i].Width, layout[i].Height).ToBytes());
+        for (int i = 0; i < layout.Count; i++)
+        {
+            var (name, w, h, border) = layout[i];
+            Blit(texture, pixels[i], w, h, rects[i]);
+            sprites[i] = new Sprite(name, texture, rects[i], new Vector2(0.5f, 0.5f), border);
+        }
+        texture.Apply();
+        return new SpriteAtlas(atlasName, sprites);
+    }
+
+    private static void Blit(Texture2D texture, byte[] src, int w, int h, RectInt rect)
+    {
+        byte[] dst = texture.Pixels;
+        int tw = texture.Width;
+        for (int y = -Padding; y < h + Padding; y++)
+        {
+            int sy = Math.Clamp(y, 0, h - 1);
+            int ty = rect.Y + y;
+            if (ty < 0 || ty >= texture.Height) continue;
+            for (int x = -Padding; x < w + Padding; x++)
+            {
+                int sx = Math.Clamp(x, 0, w - 1);
+                int tx = rect.X + x;
+                if (tx < 0 || tx >= tw) continue;
+                Buffer.BlockCopy(src, (sy * w + sx) * 4, dst, (ty * tw + tx) * 4, 4);
+            }
+        }
+    }
+}
