@@ -162,6 +162,7 @@ public sealed class ReplayFile
     private sealed class Parser(TextReader reader)
     {
         private int _line;
+        private bool _atEnd;
 
         public ReplayFile Parse()
         {
@@ -312,11 +313,7 @@ public sealed class ReplayFile
                     throw Fail($"'{Short(t[0])}' after the end line (expected expect or hash lines)");
                 }
             }
-            if (expected.Count > 0 && hash is null)
-            {
-                _line++;
-                throw Fail("the file ends before its 'hash' line (truncated?)");
-            }
+            if (expected.Count > 0 && hash is null) throw Fail("the file ends before its 'hash' line (truncated?)");
 
             return new ReplayFile
             {
@@ -460,7 +457,13 @@ public sealed class ReplayFile
             while (true)
             {
                 string? line = reader.ReadLine();
-                if (line is null) return null;
+                // At the end, the line number is the one after the last: that is where the missing line belongs.
+                if (line is null)
+                {
+                    if (!_atEnd) _line++;
+                    _atEnd = true;
+                    return null;
+                }
                 _line++;
                 if (line.Length == 0 || line[0] == '#') continue;
                 return Tokenize(line, keepRest);
