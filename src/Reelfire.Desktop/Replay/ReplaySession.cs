@@ -156,7 +156,8 @@ public sealed class ReplaySession
                 Diverged = true;
                 field["diverged"] = true;
                 string shown = string.Join("; ", differences.Take(8)) + (differences.Count > 8 ? $"; and {differences.Count - 8} more" : "");
-                stderr.WriteLine($"reelfire: the replay ended in another state than recorded ({differences.Count} differences): {shown}");
+                string count = differences.Count == 1 ? "1 difference" : $"{differences.Count} differences";
+                stderr.WriteLine($"reelfire: the replay ended in another state than recorded ({count}): {shown}");
             }
             field["matched"] = !Diverged && complete && file.Expected.Count > 0;
         }
