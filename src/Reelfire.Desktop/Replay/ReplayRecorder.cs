@@ -19,7 +19,8 @@ namespace Reelfire.Desktop.Replay;
 /// </summary>
 public sealed class ReplayRecorder : IInputSource, IInputEventSink
 {
-    private const int InitialCapacity = 1 << 16;
+    // A headless stage has about 1,500 events, a window stage a frame time and a pointer move or two per frame.
+    private const int InitialCapacity = 1 << 15;
 
     private readonly ReplaySetup _setup;
     private readonly List<StoreEntry> _initialSave;
