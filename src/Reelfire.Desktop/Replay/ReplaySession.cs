@@ -75,6 +75,7 @@ public sealed class ReplaySession
     /// <summary>Once the host exists: the clock and network answer follow its loop, and its tweens use the run's seed.</summary>
     public void Bind(GameLoop loop)
     {
+        if (File is not null) loop.Services.Log.Info($"replay: {File.EndFrame} frames into the data folder {_dataDir}");
         _clock.Loop = loop;
         _reachability.Loop = loop;
         // The headless host seeds its tweens' shakes with the run's seed; a window must too, or the two would differ.
