@@ -23,6 +23,9 @@ public sealed class FrameTimes
     /// <summary>When set, every frame also goes to the phase it belongs to.</summary>
     public GamePhaseProbe? Phases { get; set; }
 
+    /// <summary>When set, every frame also goes to the screen-change windows.</summary>
+    public ScreenChangeProbe? ScreenChanges { get; set; }
+
     /// <summary>Call just before a frame, so that <see cref="Add"/> can count what the frame allocated.</summary>
     public void MarkAllocations() => _pendingBefore = GC.GetAllocatedBytesForCurrentThread();
 
@@ -42,6 +45,7 @@ public sealed class FrameTimes
         _allocatedAfter[Count] = after;
         _ms[Count++] = milliseconds;
         Phases?.Add(milliseconds, after - _pendingBefore, _pendingCost);
+        ScreenChanges?.Add(milliseconds);
         _pendingCost = default;
     }
 

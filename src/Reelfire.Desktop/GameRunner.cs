@@ -199,6 +199,7 @@ public static class GameRunner
         GameContent.StartGame();
         SaveNotice.Create();
         times.Phases = new GamePhaseProbe(loop);
+        times.ScreenChanges = new ScreenChangeProbe(loop);
         if (options.Autoplay is { } stages)
         {
             var bot = new Autoplay.AutoplayBot(loop.InputSource, stages, options.Seed);
@@ -238,6 +239,7 @@ public static class GameRunner
                 ["match"] = phases.Match.Summary(),
                 ["run"] = phases.Run.Summary(),
             } : null,
+            ScreenChanges = times.ScreenChanges?.Summary(),
             Fields = WithEnd(loop is null ? null : ReportFields.Of(loop).Values, endedBy),
         };
         try

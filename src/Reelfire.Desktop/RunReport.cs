@@ -25,6 +25,12 @@ public sealed class RunReport
     /// <summary>The steady frames of match play and of the run: frame times and managed bytes allocated per frame.</summary>
     public IReadOnlyDictionary<string, Dictionary<string, double>>? Phases { get; init; }
 
+    /// <summary>
+    /// The longest frame around each kind of screen change (lobby to match, match to run, run to result, result to
+    /// lobby, shop open): how often it happened, its first time, its worst and its mean.
+    /// </summary>
+    public IReadOnlyDictionary<string, Dictionary<string, double>>? ScreenChanges { get; init; }
+
     /// <summary>The process's peak working set over the whole run, in MB.</summary>
     public double PeakWorkingSetMb { get; init; }
 
