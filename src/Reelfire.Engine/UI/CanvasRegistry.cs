@@ -138,6 +138,19 @@ public sealed class CanvasRegistry
         return false;
     }
 
+    /// <summary>The screen bounds <paramref name="graphic"/> was laid out at in the last refresh.</summary>
+    public bool TryGetScreenRect(Graphic graphic, out Rect rect)
+    {
+        for (int i = _items.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(_items[i].Graphic, graphic)) continue;
+            rect = _items[i].ScreenRect;
+            return true;
+        }
+        rect = default;
+        return false;
+    }
+
     private bool Precedes(CanvasBatch a, CanvasBatch b)
     {
         if (a.SortingOrder != b.SortingOrder) return a.SortingOrder < b.SortingOrder;

@@ -20,7 +20,9 @@ namespace Reelfire.Engine.UI;
 /// Presses and releases are taken from the frame's pointer events in their order, each at its own position, so a
 /// press and release in one frame click (and tap a board gun) and a release followed by a new press stay apart.
 /// A drag handled by another object than the pressed one cancels the click once the pointer moved more than
-/// <see cref="DragThreshold"/> pixels. Only the current event system (the first enabled one of the loop) acts.
+/// <see cref="DragThreshold"/> pixels. A release inside the bounds the pressed UI element had when pressed clicks it
+/// even where it no longer lies under the pointer (a pressed button squeezes), unless something of a higher sorting
+/// order now covers the point. Only the current event system (the first enabled one of the loop) acts.
 /// </summary>
 public sealed class EventSystem : Behaviour
 {
@@ -35,6 +37,9 @@ public sealed class EventSystem : Behaviour
     private GameObject? _lastClickTarget;
     private bool _overUI;
     private GameObject? _selected;
+    private bool _hasPressBounds;
+    private Rect _pressBounds;
+    private int _pressOrder;
 
     private static readonly Action<IPointerDownHandler, PointerEventData> s_down = static (h, d) => h.OnPointerDown(d);
     private static readonly Action<IPointerUpHandler, PointerEventData> s_up = static (h, d) => h.OnPointerUp(d);
@@ -133,7 +138,7 @@ public sealed class EventSystem : Behaviour
             {
                 RaycastResult hit = HitAt(registry, e.Position);
                 UpdateHover(AliveOrNull(hit.GameObject));
-                Press(hit, e.Position);
+                Press(registry, hit, e.Position);
                 pressedThisFrame = true;
             }
             else if (e.Kind == InputEventKind.PointerUp && _pressActive)
@@ -179,9 +184,11 @@ public sealed class EventSystem : Behaviour
         if (enterTarget is not null) Send(enterTarget, s_enter);
     }
 
-    private void Press(RaycastResult hit, Vector2 position)
+    private void Press(CanvasRegistry registry, RaycastResult hit, Vector2 position)
     {
         GameObject? target = AliveOrNull(hit.GameObject);
+        _hasPressBounds = hit.Graphic is { } graphic && registry.TryGetScreenRect(graphic, out _pressBounds);
+        _pressOrder = hit.SortingOrder;
         _pressActive = true;
         _data.PressPosition = position;
         _data.PointerPressRaycast = hit;
@@ -230,7 +237,9 @@ public sealed class EventSystem : Behaviour
         GameObject? over = AliveOrNull(hit.GameObject);
         GameObject? clickAtRelease = over is null ? null : FindHandler<IPointerClickHandler>(over);
         GameObject? click = AliveOrNull(_clickTarget);
-        if (_data.EligibleForClick && click is not null && click == clickAtRelease)
+        bool releasedOnIt = click == clickAtRelease
+            || (_hasPressBounds && _pressBounds.Contains(_data.Position) && (!hit.IsValid || hit.SortingOrder <= _pressOrder));
+        if (_data.EligibleForClick && click is not null && releasedOnIt)
         {
             double now = loop.Time.RealtimeSinceStartup;
             _data.ClickCount = click == _lastClickTarget && now - _data.ClickTime < MultiClickTime ? _data.ClickCount + 1 : 1;

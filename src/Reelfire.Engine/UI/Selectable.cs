@@ -1,4 +1,8 @@
+using System.Numerics;
+using Reelfire.Engine.Assets;
 using Reelfire.Engine.Core;
+using Reelfire.Engine.Loop;
+using Reelfire.Engine.Tweening;
 
 namespace Reelfire.Engine.UI;
 
@@ -6,9 +10,21 @@ namespace Reelfire.Engine.UI;
 /// A UI element the pointer can work: it tracks hover and press, shows its state through its <see cref="Transition"/>
 /// and becomes the event system's selected object when pressed. Input is ignored while <see cref="Interactable"/> is off,
 /// while a canvas group above turns interaction off, or while the object is inactive. States change instantly.
+/// Whatever the transition, a press squeezes the element to <see cref="PressedScale"/> of its rest scale and the
+/// release springs it back with a small overshoot, on real time so it answers while the game's time is stopped; the
+/// loop's <see cref="SelectableFeedback.Pressed"/> hears every press.
 /// </summary>
 public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
+    /// <summary>Real seconds of the squeeze when pressed.</summary>
+    public const float PressSeconds = 0.07f;
+
+    /// <summary>Real seconds of the spring back to rest after the release.</summary>
+    public const float ReleaseSeconds = 0.28f;
+
+    /// <summary>Overshoot of the spring back (an out-back ease; 1.70158 is the usual, larger bounces further).</summary>
+    public const float ReleaseOvershoot = 2.4f;
+
     private bool _interactable = true;
     private bool _pointerInside;
     private bool _pointerDown;
@@ -16,6 +32,11 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     private ColorBlock _colors = ColorBlock.Default;
     private Graphic? _targetGraphic;
     private SelectionState _shown = (SelectionState)(-1);
+    [NonCopied] private bool _pressShown;
+    [NonCopied] private Tween _press;
+    [NonCopied] private Vector3 _restScale;
+    // Squeezed (or squeezing) and not yet let go: the squeeze tween may have finished long ago.
+    [NonCopied] private bool _held;
 
     public bool Interactable
     {
@@ -44,6 +65,12 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     }
 
     public AnimationTriggers AnimationTriggers { get; set; } = new();
+
+    /// <summary>The share of its rest scale the element squeezes to while pressed; 1 turns the press animation off.</summary>
+    public float PressedScale { get; set; } = 0.9f;
+
+    /// <summary>True while the press animation plays or holds the element squeezed.</summary>
+    public bool IsPressAnimating => _press.IsActive || _held;
 
     /// <summary>The graphic a colour transition tints; defaults to a graphic on the same object.</summary>
     public Graphic? TargetGraphic
@@ -77,6 +104,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     {
         _pointerDown = true;
         RefreshState();
+        if (IsInteractable() && GameLoop.HasCurrent) SelectableFeedback.Of(Loop).Pressed?.Invoke(this);
     }
 
     public virtual void OnPointerUp(PointerEventData eventData)
@@ -104,6 +132,13 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         SelectionState state = ComputeState();
         if (state == _shown) return;
         _shown = state;
+        bool pressed = state == SelectionState.Pressed;
+        if (pressed != _pressShown)
+        {
+            _pressShown = pressed;
+            if (pressed) Squeeze();
+            else SpringBack();
+        }
         switch (_transition)
         {
             case Transition.ColorTint:
@@ -142,8 +177,52 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     {
         _pointerDown = false;
         _pointerInside = false;
+        // Shown again later (a popup reopened, a pooled slot), the element must come back at rest.
+        _pressShown = false;
+        if (_press.IsActive || _held)
+        {
+            _press.Kill();
+            Transform.LocalScale = _restScale;
+        }
+        _press = default;
+        _held = false;
         if (_transition == Transition.ColorTint && _targetGraphic is not null) _targetGraphic.StateTint = Color.White;
         _shown = (SelectionState)(-1);
+    }
+
+    private void Squeeze()
+    {
+        if (PressedScale == 1f || !GameLoop.HasCurrent) return;
+        Transform t = Transform;
+        if (_press.IsActive)
+        {
+            _press.Kill();
+        }
+        else
+        {
+            // Another animation of this transform (a button growing into view) owns its scale: leave it alone.
+            if (Tweens.IsTweening(t)) return;
+            _restScale = t.LocalScale;
+        }
+        _held = true;
+        _press = t.ScaleTo(_restScale * PressedScale, PressSeconds).SetEase(Ease.OutQuad).SetUpdate(true).SetTarget(this);
+    }
+
+    private void SpringBack()
+    {
+        if (!_held) return;
+        _held = false;
+        _press.Kill();
+        Transform t = Transform;
+        Vector3 squeezed = _restScale * PressedScale;
+        Sequence spring = Tween.Sequence();
+        // A tap shorter than the squeeze (press and release in one frame) still shows it before springing back.
+        if (MathF.Abs(t.LocalScale.X - squeezed.X) > MathF.Abs(_restScale.X - squeezed.X) * 0.5f)
+        {
+            spring.Append(t.ScaleTo(squeezed, PressSeconds).SetEase(Ease.OutQuad));
+        }
+        spring.Append(t.ScaleTo(_restScale, ReleaseSeconds).SetEase(Ease.OutBack, ReleaseOvershoot));
+        _press = spring.SetUpdate(true).SetTarget(this);
     }
 
     private SelectionState ComputeState()
