@@ -2,6 +2,7 @@ using System.Collections;
 using Reelfire.Engine.Audio;
 using Reelfire.Engine.Core;
 using Reelfire.Engine.Loop;
+using Reelfire.Engine.UI;
 
 namespace Reelfire.Game;
 
@@ -20,6 +21,9 @@ public sealed class SoundManager
 
     private const float GunSoundVolume = 0.7f;
 
+    /// <summary>The effect volume of the buttons' tick: the level most effects play at, so it leaves theirs alone.</summary>
+    public const float ClickVolume = 0.7f;
+
     private static readonly string[] s_spawnNames = ["Spawn1", "Spawn2", "Spawn3", "Spawn4", "Spawn5"];
 
     private readonly AudioSource?[] _audioSources = new AudioSource?[(int)Define.Sound.MaxCount];
@@ -27,6 +31,7 @@ public sealed class SoundManager
     private readonly Func<string, AudioClip?> _clipLoader;
     private readonly Func<bool> _soundOn;
     private readonly Func<IReadOnlyList<Define.eGunType>?> _reelKinds;
+    private readonly Action<Selectable> _onPressed;
 
     // Volume of the music last started; BgmOnOff restores it. Stays 0 until the music has been started once.
     private float oriBgmVol;
@@ -46,6 +51,7 @@ public sealed class SoundManager
         _clipLoader = clipLoader ?? (static name => Managers.Resource.Load<AudioClip>(name));
         _soundOn = soundOn ?? (static () => Managers.Data.UseSound);
         _reelKinds = reelKinds ?? (static () => Managers.Game.roulleteManager?.GunType);
+        _onPressed = _ => Play(SoundContent.ButtonClick, Define.Sound.Effect, ClickVolume);
     }
 
     /// <summary>The music source (null before <see cref="Init"/>).</summary>
@@ -73,6 +79,8 @@ public sealed class SoundManager
         }
 
         _audioSources[(int)Define.Sound.Bgm]!.Loop = true;
+        // Every button and toggle ticks when pressed, the publisher's dialogs too: they share the engine's UI.
+        SelectableFeedback.Of(GameLoop.Current).Pressed = _onPressed;
     }
 
     /// <summary>Plays the clip of that name; nothing when sound is off or the clip is missing.</summary>

@@ -2,6 +2,8 @@ using Reelfire.Engine.Audio;
 using Reelfire.Engine.Core;
 using Reelfire.Engine.Loop;
 using Reelfire.Engine.Platform;
+using Reelfire.Engine.Rendering;
+using Reelfire.Engine.UI;
 
 namespace Reelfire.Game.Tests.Sound;
 
@@ -148,5 +150,27 @@ public sealed class SoundManagerTests
         Assert.Null(sound.Play("Match"));
         Assert.Empty(((NullAudioBackend)AudioSystem.Of(GameLoop.Current).Backend).History);
         Assert.DoesNotContain(host.Fakes!.Log.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void Every_press_on_a_button_or_toggle_ticks_once_animated_or_not_and_never_with_sound_off()
+    {
+        using var rig = new SoundRig();
+        var plain = new GameObject("Plain").AddComponent<Button>();
+        var toggle = new GameObject("Switch").AddComponent<Toggle>();
+        var animated = new GameObject("Animated").AddComponent<Button>();
+        animated.GameObject.AddComponent<Animator>().Controller = ServiceContent.BuildButtonController();
+        animated.GameObject.AddComponent<AnimatorTriggerRelay>();
+        animated.Transition = Transition.Animation;
+
+        foreach (Selectable s in new Selectable[] { plain, toggle, animated })
+        {
+            s.OnPointerDown(new PointerEventData());
+            s.OnPointerUp(new PointerEventData());
+        }
+        rig.Data.UseSound = false;
+        plain.OnPointerDown(new PointerEventData());
+
+        Assert.Equal(3, rig.Backend.History.Count(p => p.ClipName == SoundContent.ButtonClick));
     }
 }

@@ -58,19 +58,17 @@ public static class ServiceContent
     }
 
     /// <summary>
-    /// "ButtonAnimation": Normal and Disabled rest at scale 1, Pressed squeezes to 0.9, Highlighted (the state after
-    /// a release over the button, and hovering) springs back with an overshoot.
+    /// "ButtonAnimation": one state per button state, switched by its trigger. The states hold no curves: the press
+    /// squeeze and the spring back are every selectable's own (on real time), and a clip writing the scale every
+    /// frame would pin it at 1 against them and against any other animation of the button.
     /// </summary>
     public static AnimatorController BuildButtonController()
     {
         var controller = new AnimatorController(ButtonAnimation);
-        controller.AddState(AnimationTriggers.DefaultNormal, ScaleClip("Normal", new Keyframe(0f, 1f)));
-        controller.AddState(AnimationTriggers.DefaultHighlighted, ScaleClip("Highlighted",
-            new Keyframe(0f, 0.92f, KeyInterpolation.EaseOut), new Keyframe(0.1f, 1.1f, KeyInterpolation.EaseInOut),
-            new Keyframe(0.2f, 0.97f, KeyInterpolation.EaseInOut), new Keyframe(0.28f, 1f)));
-        controller.AddState(AnimationTriggers.DefaultPressed, ScaleClip("Pressed",
-            new Keyframe(0f, 1f, KeyInterpolation.EaseOut), new Keyframe(0.08f, 0.9f)));
-        controller.AddState(AnimationTriggers.DefaultDisabled, ScaleClip("Disabled", new Keyframe(0f, 1f)));
+        controller.AddState(AnimationTriggers.DefaultNormal);
+        controller.AddState(AnimationTriggers.DefaultHighlighted);
+        controller.AddState(AnimationTriggers.DefaultPressed);
+        controller.AddState(AnimationTriggers.DefaultDisabled);
         string[] triggers = [AnimationTriggers.DefaultNormal, AnimationTriggers.DefaultHighlighted, AnimationTriggers.DefaultPressed, AnimationTriggers.DefaultDisabled];
         foreach (string trigger in triggers)
         {
@@ -102,13 +100,6 @@ public static class ServiceContent
             // A covering fade swallows taps, so nothing below is pressed while the scene changes.
             image.RaycastTarget = alpha > 0.01f;
         });
-        return clip;
-    }
-
-    private static AnimationClip ScaleClip(string name, params Keyframe[] keys)
-    {
-        var clip = new AnimationClip(name);
-        clip.AddCurve(new AnimationCurve(keys), static (go, scale) => go.Transform.LocalScale = new Vector3(scale, scale, 1f));
         return clip;
     }
 
