@@ -197,6 +197,8 @@ public static class GameRunner
         }
         AckLog? ack = options.AckLog is null ? null : AckLog.Attach(options.AckLog, env.SaveStore);
         GameContent.StartGame();
+        // In real time a picture made in the frame that first shows it is a visible hitch; headless frames have no clock.
+        if (!options.Headless) BackgroundContent.Start(Reelfire.Engine.Assets.AssetDatabase.Current);
         SaveNotice.Create();
         times.Phases = new GamePhaseProbe(loop);
         times.ScreenChanges = new ScreenChangeProbe(loop);

@@ -18,7 +18,7 @@ public sealed class AssetDatabase
     /// <summary>The asset database of the current loop.</summary>
     public static AssetDatabase Current => GameLoop.Current.GetFeature(static loop => new AssetDatabase(loop));
 
-    /// <summary>How many assets have been made by their factories so far (each on its first load).</summary>
+    /// <summary>How many assets have been made by their factories on a load so far (not counting those made in the background).</summary>
     public long Made { get; private set; }
 
     /// <summary>Registers a ready asset under <paramref name="path"/>.</summary>
@@ -51,6 +51,33 @@ public sealed class AssetDatabase
     }
 
     public bool Contains(string path) => _byPath.ContainsKey(path);
+
+    /// <summary>
+    /// Runs the factories of the not yet made assets of kind <typeparamref name="T"/> at <paramref name="paths"/> on
+    /// worker threads now, so that their first load finds them made instead of making them in the middle of a frame
+    /// (a picture drawn by code for a popup, a sound synthesized for its first play). Only for factories that make
+    /// nothing but their own new objects (pixels, samples) and touch no loop, scene or other asset. A load before a
+    /// worker is done waits for it; a factory that throws throws at that load, as it would have. Returns how many
+    /// factories were started; missing paths and assets made or started already are skipped.
+    /// </summary>
+    public int MakeInBackground<T>(IEnumerable<string> paths) where T : EngineObject
+    {
+        ArgumentNullException.ThrowIfNull(paths);
+        int started = 0;
+        foreach (string path in paths)
+        {
+            if (!_byPath.TryGetValue(path, out List<Entry>? entries)) continue;
+            for (int i = 0; i < entries.Count; i++)
+            {
+                Entry e = entries[i];
+                if (!typeof(T).IsAssignableFrom(e.Kind) || e.Asset is not null || e.Factory is null || e.Pending is not null) continue;
+                Delegate factory = e.Factory;
+                entries[i] = e with { Pending = Task.Run(() => (EngineObject)factory.DynamicInvoke()!) };
+                started++;
+            }
+        }
+        return started;
+    }
 
     /// <summary>The asset of kind <typeparamref name="T"/> at exactly <paramref name="path"/>, or null.</summary>
     public T? Load<T>(string path) where T : EngineObject
@@ -93,9 +120,18 @@ public sealed class AssetDatabase
     {
         Entry e = entries[index];
         if (e.Asset is not null || e.Factory is null) return e.Asset;
-        EngineObject made = (EngineObject)e.Factory.DynamicInvoke()!;
-        Made++;
-        entries[index] = e with { Asset = made, Factory = null };
+        EngineObject made;
+        if (e.Pending is { } pending)
+        {
+            // Made (or being made) on a worker: wait for it rather than make it twice; its exception comes out as is.
+            made = pending.GetAwaiter().GetResult();
+        }
+        else
+        {
+            made = (EngineObject)e.Factory.DynamicInvoke()!;
+            Made++;
+        }
+        entries[index] = e with { Asset = made, Factory = null, Pending = null };
         return made;
     }
 
@@ -114,5 +150,5 @@ public sealed class AssetDatabase
         list.Add(entry);
     }
 
-    private readonly record struct Entry(Type Kind, EngineObject? Asset, Delegate? Factory);
+    private readonly record struct Entry(Type Kind, EngineObject? Asset, Delegate? Factory, Task<EngineObject>? Pending = null);
 }

@@ -1,0 +1,22 @@
+using Reelfire.Engine.Assets;
+using Reelfire.Engine.Audio;
+using Reelfire.Engine.Hosting;
+using Reelfire.Engine.Rendering;
+
+namespace Reelfire.Game.Tests.Content;
+
+public sealed class BackgroundContentTests
+{
+    [Fact]
+    public void Every_listed_picture_and_effect_is_registered_and_made_in_the_background()
+    {
+        using var host = new HeadlessHost();
+        AssetDatabase db = AssetDatabase.Current;
+        GameContent.Register(db);
+
+        Assert.Equal(BackgroundContent.Pictures.Count + SoundContent.EffectNames.Count, BackgroundContent.Start(db));
+        foreach (string name in BackgroundContent.Pictures) Assert.Equal(name, db.Load<Sprite>(name)!.Name);
+        foreach (string name in SoundContent.EffectNames) Assert.Equal(name, db.Load<AudioClip>(name)!.Name);
+        Assert.Equal(0, db.Made);
+    }
+}
