@@ -5,7 +5,9 @@ namespace Reelfire.Engine.Raylib;
 
 /// <summary>
 /// One raylib Font per face and whole pixel size, made on first use and kept: text drawn at its font's native size
-/// with point filtering and whole-pixel positions stays crisp, where a scaled atlas blurs or jags.
+/// with point filtering and whole-pixel positions stays crisp, where a scaled atlas blurs or jags. A size still in
+/// motion is drawn from the nearest loaded one (see <see cref="FontSizeChoice"/>), so a font is the exact size's
+/// only once the text has come to rest; callers scale by <c>size / font.BaseSize</c>.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
@@ -16,6 +18,7 @@ internal sealed class FontCache : IDisposable
     private readonly byte[]? _bold;
     private readonly Dictionary<int, Font> _fonts = [];
     private readonly int[] _codepoints;
+    private readonly FontSizeChoice _choice = new();
 
     private readonly TraceLogLevel _logLevel;
 
@@ -35,11 +38,17 @@ internal sealed class FontCache : IDisposable
 
     public bool HasInter => _regular is not null;
 
+    /// <summary>Call once per drawn frame: sizes settle and load by frames.</summary>
+    public void BeginFrame() => _choice.BeginFrame();
+
+    /// <summary>The font to draw <paramref name="pixelSize"/> with: that size's own, or a loaded neighbour for now.</summary>
     public Font Get(int pixelSize, bool bold = false)
     {
         pixelSize = Math.Clamp(pixelSize, MinSize, MaxSize);
         int key = bold ? -pixelSize : pixelSize;
         if (_fonts.TryGetValue(key, out Font font)) return font;
+        int use = _choice.Choose(key, out bool load);
+        if (!load) return _fonts[use];
         byte[]? data = bold ? _bold : _regular;
         // raylib warns for every glyph taller than the nominal size ('|', accents): true of any real font, so
         // loading runs with warnings muted.
@@ -50,6 +59,7 @@ internal sealed class FontCache : IDisposable
         // sharp as point filtering), and world labels drawn from the same atlas at any scale stay smooth.
         if (data is not null) SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _fonts[key] = font;
+        _choice.Loaded(key);
         return font;
     }
 

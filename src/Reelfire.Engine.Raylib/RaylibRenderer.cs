@@ -123,6 +123,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     public void Render(GameLoop loop)
     {
         Initialize();
+        _fonts!.BeginFrame();
         RenderRegistry registry = RenderRegistry.Of(loop);
         registry.PrepareFrame();
         registry.GetDrawOrder(_cameras);

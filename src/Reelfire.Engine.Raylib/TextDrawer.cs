@@ -7,7 +7,8 @@ using RlColor = Raylib_cs.Color;
 namespace Reelfire.Engine.Raylib;
 
 /// <summary>
-/// Lays out and draws text glyph by glyph at whole pixels, in the font made for the exact size. Rich text knows
+/// Lays out and draws text glyph by glyph at whole pixels, in the font made for the exact size (or, while a text's size
+/// is still moving, a loaded neighbour scaled to it). Rich text knows
 /// &lt;color=#rrggbb[aa]&gt; (or a few names) ... &lt;/color&gt; and &lt;b&gt; ... &lt;/b&gt;; tags are parsed in place,
 /// so drawing allocates nothing. Lines break at '\n' and, when a width is given, between words.
 /// </summary>
@@ -76,7 +77,7 @@ internal sealed class TextDrawer(FontCache fonts)
                 Font font = Fonts.Get(size, bold);
                 int cp = char.IsSurrogate(ch) ? '?' : ch;
                 if (cp != ' ') sink.Glyph(font, cp, new Vector2(x, y), size, colors[depth]);
-                x += Advance(font, cp);
+                x += Advance(font, cp, size);
             }
             y += LineHeight(size);
             if (next > text.Length) break;
@@ -113,7 +114,7 @@ internal sealed class TextDrawer(FontCache fonts)
                 continue;
             }
             int cp = char.IsSurrogate(ch) ? '?' : ch;
-            float advance = Advance(Fonts.Get(size, bold), cp);
+            float advance = Advance(Fonts.Get(size, bold), cp, size);
             if (ch == ' ')
             {
                 lastSpace = i;
@@ -136,13 +137,15 @@ internal sealed class TextDrawer(FontCache fonts)
         return text.Length;
     }
 
-    private static float Advance(Font font, int codepoint)
+    // In pixels at <paramref name="size"/>: the font may be a neighbouring size standing in while the text moves.
+    private static float Advance(Font font, int codepoint, int size)
     {
         int index = GetGlyphIndex(font, codepoint);
         unsafe
         {
             int advance = font.Glyphs[index].AdvanceX;
-            return advance != 0 ? advance : font.Recs[index].Width;
+            float native = advance != 0 ? advance : font.Recs[index].Width;
+            return font.BaseSize == size || font.BaseSize <= 0 ? native : native * size / font.BaseSize;
         }
     }
 

@@ -1,0 +1,66 @@
+namespace Reelfire.Engine.Raylib;
+
+/// <summary>
+/// Decides which of the loaded font sizes draws a text asked for at a size not loaded yet. Making a font is a
+/// rasterization of every glyph (milliseconds each on a busy machine), and a text that is scaled by an animation (a
+/// popup popping in, a pressed button, a pulsing number) asks for a new whole-pixel size almost every frame: loading
+/// each would string a run of slow frames across every screen change. So a size is only loaded once it has been asked
+/// for <see cref="SettleFrames"/> frames running (the text has come to rest), at most one a frame; until then the
+/// nearest loaded size of the face is drawn scaled. A face with nothing loaded yet loads the size at once.
+/// Keys are the font cache's: the pixel size, negative for bold.
+/// </summary>
+internal sealed class FontSizeChoice
+{
+    public const int SettleFrames = 3;
+
+    /// <summary>New sizes loaded per frame once they have settled.</summary>
+    public const int LoadsPerFrame = 1;
+
+    private readonly HashSet<int> _loaded = [];
+    private readonly Dictionary<int, (long Frame, int Streak)> _asked = [];
+    private long _frame;
+    private int _loadsThisFrame;
+
+    public void BeginFrame()
+    {
+        _frame++;
+        _loadsThisFrame = 0;
+    }
+
+    public void Loaded(int key) => _loaded.Add(key);
+
+    /// <summary>The key to draw <paramref name="key"/> with; <paramref name="load"/> says the caller must load it first.</summary>
+    public int Choose(int key, out bool load)
+    {
+        load = false;
+        if (_loaded.Contains(key)) return key;
+        int nearest = Nearest(key);
+        _asked.TryGetValue(key, out (long Frame, int Streak) seen);
+        if (seen.Frame != _frame) seen = (_frame, seen.Frame == _frame - 1 ? seen.Streak + 1 : 1);
+        _asked[key] = seen;
+        if (nearest == 0 || (seen.Streak >= SettleFrames && _loadsThisFrame < LoadsPerFrame))
+        {
+            _loadsThisFrame++;
+            _asked.Remove(key);
+            load = true;
+            return key;
+        }
+        return nearest;
+    }
+
+    // The smallest loaded size above (drawn smaller stays sharp), else the largest below; 0 when the face has none.
+    private int Nearest(int key)
+    {
+        int size = Math.Abs(key), sign = Math.Sign(key);
+        int above = int.MaxValue, below = 0;
+        foreach (int k in _loaded)
+        {
+            if (Math.Sign(k) != sign) continue;
+            int s = Math.Abs(k);
+            if (s > size && s < above) above = s;
+            else if (s < size && s > below) below = s;
+        }
+        if (above != int.MaxValue) return above * sign;
+        return below * sign;
+    }
+}

@@ -1,0 +1,48 @@
+namespace Reelfire.Engine.Raylib.Tests;
+
+public sealed class FontSizeChoiceTests
+{
+    [Fact]
+    public void A_size_in_motion_borrows_a_loaded_neighbour_and_a_size_at_rest_loads_one_a_frame()
+    {
+        var choice = new FontSizeChoice();
+        choice.BeginFrame();
+        Assert.Equal(40, Loads(choice, 40)); // nothing of the face yet: at once
+        choice.Loaded(40);
+        Assert.Equal(-30, Loads(choice, -30)); // the bold face is another face
+        choice.Loaded(-30);
+
+        // A popup popping in: a new size every frame never loads, and draws from the nearest size above, else below.
+        int[] growing = [12, 20, 33, 41, 45];
+        int[] drawnWith = [40, 40, 40, 40, 40];
+        for (int i = 0; i < growing.Length; i++)
+        {
+            choice.BeginFrame();
+            Assert.Equal(drawnWith[i], choice.Choose(growing[i], out bool load));
+            Assert.False(load);
+        }
+
+        // At rest, two texts at 44 and 36: each loads on its third frame running, the second a frame later.
+        var loadedAt = new Dictionary<int, int>();
+        for (int frame = 1; frame <= 5; frame++)
+        {
+            choice.BeginFrame();
+            foreach (int size in new[] { 44, 36 })
+            {
+                if (loadedAt.ContainsKey(size)) continue;
+                choice.Choose(size, out bool load);
+                if (!load) continue;
+                choice.Loaded(size);
+                loadedAt[size] = frame;
+            }
+        }
+        Assert.Equal(new Dictionary<int, int> { [44] = 3, [36] = 4 }, loadedAt);
+    }
+
+    private static int Loads(FontSizeChoice choice, int key)
+    {
+        int use = choice.Choose(key, out bool load);
+        Assert.True(load);
+        return use;
+    }
+}
