@@ -50,11 +50,17 @@ public partial class UI_GameScene
     {
         _curStageMoney += gain;
         Managers.Data.Money += gain;
-        SetText(TextMeshs.TMP_Money, Number(Managers.Data.Money));
+        ShowMoney(Managers.Data.Money);
         if (gain > 0)
         {
             _walletCoin ??= Util.FindChild<UIPulse>(GameObject, WalletCoinName, recursive: true);
             _walletCoin?.Restart();
         }
+    }
+
+    /// <summary>The wallet on the top bar counts to <paramref name="money"/> (at once the first time).</summary>
+    private void ShowMoney(int money)
+    {
+        if (GetTextMesh((int)TextMeshs.TMP_Money) is { } text) CountingNumber.Of(text).Show(money);
     }
 }

@@ -66,7 +66,7 @@ public partial class UI_GameScene
     {
         DataManager data = Managers.Data;
         data.Money = data.Money - _curStageMoney + earnMoney;
-        SetText(TextMeshs.TMP_Money, Number(data.Money));
+        ShowMoney(data.Money);
         if (Obj(Objects.GetMoneyBox) is not { } box) return;
         Transform t = box.Transform;
         Tweens.Kill(t);

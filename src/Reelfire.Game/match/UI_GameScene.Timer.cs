@@ -52,7 +52,7 @@ public partial class UI_GameScene
         SetTimer();
         int left = data.Money - _upgradeTimerPrice;
         data.Money = left > 0 ? left : 0;
-        SetText(TextMeshs.TMP_Money, Number(data.Money));
+        ShowMoney(data.Money);
         _upgradeTimerPrice *= 2;
         SetText(TextMeshs.TMP_UpgradeTimerPrice, Number(_upgradeTimerPrice));
         if (data.Money < _upgradeTimerPrice) Btn(Buttons.Button_UpgradeTimerRV)?.GameObject.SetActive(true);

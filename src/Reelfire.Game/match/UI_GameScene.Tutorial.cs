@@ -17,7 +17,7 @@ public partial class UI_GameScene
             SetTimer();
             SetText(TextMeshs.TMP_UpgradeTimerPrice, Number(_upgradeTimerPrice));
             SetText(TextMeshs.TMP_Stage, "STAGE " + TwoDigits(Managers.Data.StageNum + 1));
-            SetText(TextMeshs.TMP_Money, Number(Managers.Data.Money));
+            ShowMoney(Managers.Data.Money);
             Obj(Objects.Tutorial)?.SetActive(false);
             Obj(Objects.Lobby)?.SetActive(true);
             Obj(Objects.Game)?.SetActive(true);

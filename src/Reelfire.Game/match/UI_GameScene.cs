@@ -201,7 +201,7 @@ public partial class UI_GameScene : UI_Scene
 
         SetText(TextMeshs.TMP_UpgradeTimerPrice, Number(_upgradeTimerPrice));
         SetText(TextMeshs.TMP_Stage, "Stage " + TwoDigits(data.StageNum + 1));
-        SetText(TextMeshs.TMP_Money, Number(data.Money));
+        ShowMoney(data.Money);
 
         Obj(Objects.Roulette)?.SetActive(true);
         Obj(Objects.Image_TimerBG)?.SetActive(true);
@@ -240,7 +240,7 @@ public partial class UI_GameScene : UI_Scene
         EventTracker.ClearStage(data.StageNum, "Stage");
         TimeOut = false;
         SetText(TextMeshs.TMP_Stage, "STAGE " + TwoDigits(data.StageNum));
-        SetText(TextMeshs.TMP_Money, Number(data.Money));
+        ShowMoney(data.Money);
         CheckTutEnd();
     }
 

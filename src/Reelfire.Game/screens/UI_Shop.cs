@@ -125,7 +125,7 @@ public class UI_Shop : UI_Popup
         _buyX = Managers.Resource.Load<Sprite>(BuyXSprite);
 
         _selectedMenu = eShopCurMenu.HandGun;
-        SetText(TextMeshs.TMP_Money, Number(Managers.Data.Money));
+        ShowMoney();
 
         HideMainScreen();
         GameManager game = Managers.Game;
@@ -216,7 +216,11 @@ public class UI_Shop : UI_Popup
     }
 
     /// <summary>Shows the stored money (after money came in from elsewhere while the shop is open).</summary>
-    public void ShowMoney() => SetText(TextMeshs.TMP_Money, Number(Managers.Data.Money));
+    /// <summary>The shop's wallet counts to the stored money (at once when the shop opens).</summary>
+    public void ShowMoney()
+    {
+        if (GetTextMesh((int)TextMeshs.TMP_Money) is { } text) CountingNumber.Of(text).Show(Managers.Data.Money);
+    }
 
     /// <summary>Hides the buy and video buttons.</summary>
     public void SetInActiveBuyButton()
@@ -287,7 +291,7 @@ public class UI_Shop : UI_Popup
         DataManager data = Managers.Data;
         if (data.Money < _gunPrice) return;
         data.Money -= _gunPrice;
-        SetText(TextMeshs.TMP_Money, Number(data.Money));
+        ShowMoney();
         Managers.Game.uiGameScene?.GainMoney(0);
         slot.GainGun();
         _inActiveSlot = null;

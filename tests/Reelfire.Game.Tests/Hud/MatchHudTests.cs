@@ -57,6 +57,7 @@ public sealed class MatchHudTests
         Assert.Equal(taps, screen.TimerLevel);
         Assert.Equal(15f + taps, screen.Timer);
         Assert.Equal(moneyLeft, Managers.Data.Money);
+        host.RunFrames(40); // the wallet counts down to it
         Assert.Equal(moneyLeft.ToString(System.Globalization.CultureInfo.InvariantCulture), HudGame.Text(screen, UI_GameScene.TextMeshs.TMP_Money).Content);
         Assert.Equal(nextPrice, screen.UpgradeTimerPrice);
         Assert.Equal(videoOffer && taps > 0, HudGame.Btn(screen, UI_GameScene.Buttons.Button_UpgradeTimerRV).GameObject.ActiveSelf);

@@ -63,6 +63,7 @@ public sealed class ResultScreenTests
         PutNeedle(host, popup, 450f);
         popup.BonusRV();
         Assert.Equal(afterRun - stageMoney + paid, Managers.Data.Money);
+        host.RunFrames(40); // the wallet counts up to it
         Assert.Equal(Managers.Data.Money.ToString(System.Globalization.CultureInfo.InvariantCulture),
             HudGame.Text(HudGame.Screen, UI_GameScene.TextMeshs.TMP_Money).Content);
         Assert.Contains(analytics.Events, e => e.Name == "RV_Money" && e.Parameters[0] is { Key: "RV_Type", Value: "RV_Money" });

@@ -26,6 +26,7 @@ public sealed class ShopBuyTests
 
         Assert.Equal(left, Managers.Data.Money);
         Assert.Equal(left, Managers.Data.Store.LoadInt(SaveKeys.Money, -1));
+        rig.Host.RunFrames(40); // the wallets count down to it
         Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Text(UI_Shop.TextMeshs.TMP_Money).Content);
         Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture),
             HudGame.Text(HudGame.Screen, UI_GameScene.TextMeshs.TMP_Money).Content);
