@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Reelfire.Engine.Assets;
 using Reelfire.Engine.Core;
@@ -68,7 +67,7 @@ public sealed class CountBG : Behaviour
 
     private void ShowCount()
     {
-        if (_gunCountText is not null) _gunCountText.Content = _gunCount.ToString(CultureInfo.InvariantCulture);
+        if (_gunCountText is not null) _gunCountText.Content = NumberLabels.Current.Plain(_gunCount);
         Managers.Game.uiGameScene?.SetTimeToRun(_sortNum, _gunCount);
     }
 }

@@ -52,6 +52,7 @@ public partial class UI_GameScene
     public virtual void SetTimeToRun(int sortNum, int gunCount)
     {
         if ((uint)sortNum > 2) return;
-        SetText(TextMeshs.TMP_TimeToRunGunCount0 + sortNum, Number(gunCount));
+        SetText(TextMeshs.TMP_TimeToRunGunCount0 + sortNum, NumberLabels.Current.Plain(gunCount));
+        Pulse(TextMeshs.TMP_TimeToRunGunCount0 + sortNum, CountPunch);
     }
 }

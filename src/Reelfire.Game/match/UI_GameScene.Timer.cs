@@ -8,6 +8,10 @@ namespace Reelfire.Game;
 // The match countdown: its mm:ss display, the last-seconds warning, the paid time upgrade and time over.
 public partial class UI_GameScene
 {
+    /// <summary>How far the countdown swells on each of its last seconds, and a summary count on each merge.</summary>
+    public const float TimerPunch = 0.3f;
+    public const float CountPunch = 0.35f;
+
     /// <summary>Shows the time left as mm:ss, starts the last-seconds warning and ends the match below one second.</summary>
     public void SetTimer()
     {
@@ -20,6 +24,8 @@ public partial class UI_GameScene
             _shownMinutes = minutes;
             _shownSeconds = seconds;
             SetText(TextMeshs.TMP_Timer, TimerText(minutes, seconds));
+            // Each of the last seconds beats, so the end is felt without reading the clock.
+            if (minutes == 0 && seconds > 0 && seconds <= WarningSeconds) Pulse(TextMeshs.TMP_Timer, TimerPunch);
         }
 
         if (minutes <= 0 && seconds <= 0)
@@ -81,6 +87,15 @@ public partial class UI_GameScene
         }
 
         TimeToRun();
+    }
+
+    // A quick swell of a text and back (real time), restarted by each change it marks.
+    private void Pulse(TextMeshs which, float punch)
+    {
+        if (GetTextMesh((int)which) is not { } text || !text.IsActiveAndEnabled) return;
+        UIPulse pulse = text.GetComponent<UIPulse>() ?? text.GameObject.AddComponent<UIPulse>();
+        pulse.punch = punch;
+        pulse.Restart();
     }
 
     private string TimerText(int minutes, int seconds)

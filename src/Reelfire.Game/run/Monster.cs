@@ -9,7 +9,8 @@ namespace Reelfire.Game;
 
 /// <summary>
 /// The stage's boss: bullets wear its value down; at zero the run stops, the boss shakes and explodes, and the stage
-/// is won 2.5 s later. The runner touching it loses the stage.
+/// is won 2.5 s later. The runner touching it loses the stage. Its number rolls down to the value left (a rocket's
+/// big hit runs down rather than jumps) and flashes on every hit; the killing hit shows 0 at once.
 /// </summary>
 public sealed class Monster : Behaviour
 {
@@ -25,11 +26,22 @@ public sealed class Monster : Behaviour
     public const float ShakeRandomness = 90f;
     public const float WinDelay = 2.5f;
 
+    /// <summary>How fast the shown number closes on the value: this share of the gap per second, exponentially.</summary>
+    public const float HpRollRate = 14f;
+
+    /// <summary>The number lights up in this colour on a hit and fades back in <see cref="FlashSeconds"/>.</summary>
+    public static readonly Color HitFlashColor = new(1f, 0.92f, 0.35f, 1f);
+    public const float FlashSeconds = 0.15f;
+
     private int _hp = 1;
     private bool _isDead;
     private TextMesh3D? _hpText;
     private Tween _tween;
     [NonCopied] private readonly Action _onPulseDone;
+    [NonCopied] private int _shownHp;
+    [NonCopied] private float _flash;
+    [NonCopied] private Color _textColor;
+    [NonCopied] private bool _hasTextColor;
 
     public Monster() => _onPulseDone = OnPulseDone;
 
@@ -37,27 +49,60 @@ public sealed class Monster : Behaviour
     public bool IsDead => _isDead;
     public bool IsPulsing => _tween.IsActive;
 
+    /// <summary>The number on the label now (rolling down to <see cref="Hp"/>).</summary>
+    public int ShownHp => _shownHp;
+
     public void Init(int hp)
     {
         _hp = hp;
         _isDead = false;
         _hpText ??= Util.FindChild<TextMesh3D>(GameObject, TextName, recursive: true);
-        ShowHp();
+        if (_hpText is not null)
+        {
+            // The label's own colour, read once: a new stage's Init must not take a flash's colour for it.
+            if (!_hasTextColor) _textColor = _hpText.Color;
+            _hasTextColor = true;
+            _hpText.Color = _textColor;
+        }
+        _flash = 0f;
+        ShowHp(hp);
     }
 
     /// <summary>Takes damage; the hit that reaches zero starts the death sequence.</summary>
     public void Damaged(int dmg)
     {
+        _flash = 1f;
         if (_hp - dmg > 0)
         {
             _hp -= dmg;
-            ShowHp();
             return;
         }
         _isDead = true;
         _hp = 0;
-        ShowHp();
+        ShowHp(0);
         StartCoroutine(DeathSequence());
+    }
+
+    protected override void Update()
+    {
+        if (_shownHp == _hp && _flash <= 0f) return;
+        float dt = Loop.Time.DeltaTime;
+        if (dt <= 0f) return;
+        if (_shownHp > _hp)
+        {
+            int gap = _shownHp - _hp;
+            int step = (int)MathF.Ceiling(gap * (1f - MathF.Exp(-HpRollRate * dt)));
+            ShowHp(_shownHp - Math.Clamp(step, 1, gap));
+        }
+        else if (_shownHp < _hp)
+        {
+            ShowHp(_hp);
+        }
+        if (_flash > 0f && _hpText is not null)
+        {
+            _flash = MathF.Max(0f, _flash - dt / FlashSeconds);
+            _hpText.Color = Color.Lerp(_textColor, HitFlashColor, _flash);
+        }
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -99,9 +144,10 @@ public sealed class Monster : Behaviour
         EngineObject.Destroy(GameObject);
     }
 
-    private void ShowHp()
+    private void ShowHp(int value)
     {
-        if (_hpText is not null) _hpText.Text = NumberLabels.Current.Plain(_hp);
+        _shownHp = value;
+        if (_hpText is not null) _hpText.Text = NumberLabels.Current.Plain(value);
     }
 
     private void OnPulseDone() => _tween = default;

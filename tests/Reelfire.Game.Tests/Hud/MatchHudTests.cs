@@ -1,3 +1,4 @@
+using System.Numerics;
 using Reelfire.Engine.Core;
 using Reelfire.Engine.Hosting;
 using Reelfire.Engine.Rendering;
@@ -20,15 +21,30 @@ public sealed class MatchHudTests
         UI_GameScene screen = HudGame.Screen;
         StartMatch(host, screen);
         Assert.True(Managers.Game.GameStateMatchPlay);
+        Transform clock = HudGame.Text(screen, UI_GameScene.TextMeshs.TMP_Timer).Transform;
+        Vector3 rest = clock.LocalScale;
 
-        host.RunUntil(() => screen.Timer < 6f, "six seconds left", 15f);
+        host.RunUntil(() => screen.Timer < 6.5f, "six and a half seconds left", 15f);
+        Assert.Equal(rest, clock.LocalScale); // no beat before the last seconds
+        host.RunUntil(() => screen.Timer < 6f, "six seconds left", 1f);
+        Assert.NotEqual(rest, clock.LocalScale); // 00:05 beats
         Assert.InRange(screen.Timer, 5.9f, 6f);
         Assert.Equal("00:05", HudGame.Text(screen, UI_GameScene.TextMeshs.TMP_Timer).Content);
         Assert.True(screen.TimeOut);
         Assert.Equal(new Color(1f, 0.3764706f, 0.38039216f, 1f), HudGame.Text(screen, UI_GameScene.TextMeshs.TMP_Timer).Color);
         Assert.True(Managers.Game.GameStateMatchPlay);
 
-        host.RunUntil(() => !Managers.Game.GameStateMatchPlay, "time over", 6f);
+        // Then 00:04 to 00:01 beat, each settling before the next second.
+        int beats = 0;
+        bool atRest = false;
+        for (int i = 0; i < 400 && Managers.Game.GameStateMatchPlay; i++)
+        {
+            host.RunFrame();
+            bool now = clock.LocalScale == rest;
+            if (atRest && !now) beats++;
+            atRest = now;
+        }
+        Assert.Equal(4, beats);
         Assert.True(Managers.Game.GameStateTimeOver);
         Assert.InRange(screen.Timer, 0f, 1f);
         Assert.Equal("00:00", HudGame.Text(screen, UI_GameScene.TextMeshs.TMP_Timer).Content);

@@ -104,6 +104,32 @@ public sealed class BossTests : IDisposable
     }
 
     [Fact]
+    public void A_big_hit_rolls_the_number_down_to_the_value_left_and_the_number_flashes_and_fades_back()
+    {
+        _game.StartRun();
+        _game.Player.SpawnRunGun(eGunType.HandGun00);
+        TextMesh3D label = Util.FindChild<TextMesh3D>(_game.Bosses.MonsterObject, Monster.TextName, recursive: true)!;
+        Color rest = label.Color;
+
+        _game.ShootAt(eBulletType.BulletBazooka00, _game.Bosses.MonsterObject!.Transform);
+        _game.Host.RunFrame();
+        Monster boss = _game.Boss;
+        Assert.Equal(45, boss.Hp);
+        Assert.NotEqual(rest, label.Color);
+        var shown = new List<int>();
+        for (int i = 0; i < 60; i++)
+        {
+            _game.Host.RunFrame();
+            shown.Add(int.Parse(label.Text, System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        Assert.True(shown.Count(v => v > 45) >= 3, $"no roll: {string.Join(", ", shown)}");
+        Assert.Equal(shown.OrderByDescending(v => v), shown);
+        Assert.Equal(45, shown[^1]);
+        Assert.Equal(rest, label.Color);
+    }
+
+    [Fact]
     public void The_boss_shakes_in_place_while_dying()
     {
         _game.StartRun();
