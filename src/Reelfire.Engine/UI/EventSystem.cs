@@ -20,9 +20,9 @@ namespace Reelfire.Engine.UI;
 /// Presses and releases are taken from the frame's pointer events in their order, each at its own position, so a
 /// press and release in one frame click (and tap a board gun) and a release followed by a new press stay apart.
 /// A drag handled by another object than the pressed one cancels the click once the pointer moved more than
-/// <see cref="DragThreshold"/> pixels. A release inside the bounds the pressed UI element had when pressed clicks it
-/// even where it no longer lies under the pointer (a pressed button squeezes), unless something of a higher sorting
-/// order now covers the point. Only the current event system (the first enabled one of the loop) acts.
+/// <see cref="DragThreshold"/> pixels. A release inside the bounds a pressed selectable had when pressed clicks it
+/// even where its press squeeze has pulled it from under the pointer, unless something of a higher sorting order now
+/// covers the point. Only the current event system (the first enabled one of the loop) acts.
 /// </summary>
 public sealed class EventSystem : Behaviour
 {
@@ -237,8 +237,10 @@ public sealed class EventSystem : Behaviour
         GameObject? over = AliveOrNull(hit.GameObject);
         GameObject? clickAtRelease = over is null ? null : FindHandler<IPointerClickHandler>(over);
         GameObject? click = AliveOrNull(_clickTarget);
+        // Only a squeezed selectable gets the benefit of its old bounds: anything else clicks where it is now.
         bool releasedOnIt = click == clickAtRelease
-            || (_hasPressBounds && _pressBounds.Contains(_data.Position) && (!hit.IsValid || hit.SortingOrder <= _pressOrder));
+            || (_hasPressBounds && click?.GetComponent<Selectable>() is { IsPressAnimating: true }
+                && _pressBounds.Contains(_data.Position) && (!hit.IsValid || hit.SortingOrder <= _pressOrder));
         if (_data.EligibleForClick && click is not null && releasedOnIt)
         {
             double now = loop.Time.RealtimeSinceStartup;
