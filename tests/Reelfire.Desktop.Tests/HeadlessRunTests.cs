@@ -99,6 +99,15 @@ public sealed class HeadlessRunTests
             Assert.True(p.GetProperty("frames").GetInt32() > 1000, phase);
             Assert.InRange(p.GetProperty("allocatedBytesPerFrame").GetDouble(), 0, 200);
         }
+
+        // Every stage leaves the lobby and opens its result once; each change has its longest frame.
+        JsonElement changes = root.GetProperty("screenChanges");
+        foreach (string change in new[] { "lobbyToMatch", "runToResult" })
+        {
+            JsonElement c = changes.GetProperty(change);
+            Assert.Equal(8, c.GetProperty("count").GetInt32());
+            Assert.InRange(c.GetProperty("firstLongestMs").GetDouble(), 0.001, c.GetProperty("longestMs").GetDouble());
+        }
     }
 
     [Fact]
