@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Reelfire.Desktop.Balance;
 using Reelfire.Engine.Platform;
 
 namespace Reelfire.Desktop;
@@ -74,7 +75,10 @@ public static class DesktopCommandLine
         root.Options.Add(ackLog);
         var sdk = new SdkCommandLine();
         sdk.AddTo(root);
+        var balance = new BalanceCommandLine();
+        balance.AddTo(root);
         RunOptions? result = null;
+        string? conflict = null;
         root.SetAction(p =>
         {
             string level = p.GetValue(logLevel) ?? "info";
@@ -98,6 +102,7 @@ public static class DesktopCommandLine
                 PrintPrefs = p.GetValue(printPrefs),
                 AckLog = p.GetValue(ackLog),
                 Sdk = sdk.Read(p),
+                Balance = balance.Read(p, out conflict),
             };
             return 0;
         });
@@ -112,6 +117,12 @@ public static class DesktopCommandLine
         }
         var config = new InvocationConfiguration { Output = stdout, Error = stderr };
         exitCode = parsed.Invoke(config);
+        if (conflict is not null)
+        {
+            stderr.WriteLine($"reelfire: {conflict} (see --help)");
+            exitCode = UsageExitCode;
+            return null;
+        }
         if (result is { Headless: true, Screenshot: not null })
         {
             stderr.WriteLine("reelfire: --screenshot needs a window; it cannot be used with --headless.");

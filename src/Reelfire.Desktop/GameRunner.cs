@@ -19,6 +19,8 @@ public static class GameRunner
     {
         // Inspection comes before anything that could create or lock a file in the folder it inspects.
         if (options.PrintSave || options.PrintPrefs) return Inspect(options, stderr);
+        // The report only starts other runs of this program: it takes no data folder of its own.
+        if (options.Balance is { } balance) return Balance.BalanceRunner.Run(balance, stderr);
 
         using DataFolderSetup? folder = DataFolderSetup.Open(options.DataDir, stderr);
         if (folder is null) return DataFolderSetup.InUseExitCode;
