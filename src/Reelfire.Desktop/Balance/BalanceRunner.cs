@@ -55,7 +55,11 @@ public static class BalanceRunner
                     runs.Add(run);
                     DeleteQuietly(job.DataDir);
                 }
-                else if (!stop.IsCancellationRequested)
+                else if (stop.IsCancellationRequested)
+                {
+                    break; // stopped by a signal: neither a result nor a failure
+                }
+                else
                 {
                     failures.Add(new Failure(job, why ?? "no result"));
                 }
