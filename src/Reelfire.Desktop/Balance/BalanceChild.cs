@@ -23,7 +23,14 @@ internal static class BalanceChild
         using var process = new Process { StartInfo = psi };
         process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (stderr) stderr.AppendLine(e.Data); };
         process.OutputDataReceived += static (_, _) => { };
-        if (!process.Start()) return (null, "the program did not start");
+        try
+        {
+            if (!process.Start()) return (null, "the program did not start");
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            return (null, $"cannot start {psi.FileName}: {ex.Message}");
+        }
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
