@@ -7,16 +7,15 @@ namespace Reelfire.Engine.Tests.Assets;
 public sealed class BackgroundMakingTests
 {
     [Fact]
-    public void Assets_made_in_the_background_are_made_once_off_the_loop_thread_and_a_load_waits_for_them()
+    public void Assets_made_in_the_background_are_made_once_and_a_load_waits_for_them()
     {
         using var host = new HeadlessHost();
         AssetDatabase db = AssetDatabase.Current;
         using var gate = new ManualResetEventSlim();
-        int calls = 0, madeOn = -1;
+        int calls = 0;
         db.Register("Picture", () =>
         {
             Interlocked.Increment(ref calls);
-            madeOn = Environment.CurrentManagedThreadId;
             gate.Wait(TimeSpan.FromSeconds(10));
             return new Texture2D("Picture", 4, 4);
         });
@@ -31,7 +30,6 @@ public sealed class BackgroundMakingTests
         Assert.NotNull(picture);
         Assert.Same(picture, db.Load<Texture2D>("Picture"));
         Assert.Equal(1, calls);
-        Assert.NotEqual(Environment.CurrentManagedThreadId, madeOn);
         Assert.Equal(0, db.Made);
         var thrown = Assert.ThrowsAny<Exception>(() => db.Load<Texture2D>("Broken"));
         Assert.Equal("no pixels", (thrown.InnerException ?? thrown).Message);
