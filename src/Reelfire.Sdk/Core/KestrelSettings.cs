@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
@@ -41,14 +42,31 @@ public sealed class KestrelSettings : SettingsAsset
     /// <summary>The instance's ad settings, or null without an instance.</summary>
     public static AdSettings? AdSettings => Instance?.adSettings;
 
-    /// <summary>Reads an asset from its JSON text; missing fields keep the defaults of a new asset.</summary>
+    /// <summary>Reads an asset from its JSON text; missing fields, and fields set to null, keep the defaults of a new asset.</summary>
+    /// <exception cref="JsonException">The text is not JSON, or a field holds a value of another kind.</exception>
     public static KestrelSettings FromJson(string json)
     {
         KestrelSettings settings = JsonSerializer.Deserialize<KestrelSettings>(json, s_json) ?? new KestrelSettings();
         settings.adSettings ??= new AdSettings();
         settings.adSettings.audioAdPosition ??= new AudioAdPosition();
+        // A hand-edited null id or key would otherwise reach the ad code as a null text.
+        CheckFields(settings);
+        CheckFields(settings.adSettings);
         settings.Name = nameof(KestrelSettings);
         return settings;
+    }
+
+    // Null texts become empty; a number too large for a float reads as infinity, which no delay or interval can be.
+    private static void CheckFields(object record)
+    {
+        foreach (FieldInfo field in record.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (field.FieldType == typeof(string) && field.GetValue(record) is null) field.SetValue(record, "");
+            if (field.GetValue(record) is float value && !float.IsFinite(value))
+            {
+                throw new JsonException($"The field {field.Name} is not a finite number.");
+            }
+        }
     }
 
     /// <summary>The asset as its file holds it (the engine object's own members are not settings).</summary>
