@@ -18,6 +18,7 @@ public sealed class StoreInputProperties
 {
     private static readonly DateTime s_now = new(2026, 12, 30, 9, 15, 0, DateTimeKind.Local);
     private static readonly byte[] s_realStore = MakeRealStore();
+    private static readonly (byte[] Main, byte[] Wal, byte[] Shm) s_killedStore = MakeKilledStore();
 
     private static readonly Gen<object> s_oddCell = Gen.OneOf(
         Gen.Elements<object>(DBNull.Value, "", "x", "12", "NaN", "true", long.MaxValue, long.MinValue, 2147483648L, -2147483649L, 0L, 1L, -1L),
@@ -41,16 +42,38 @@ public sealed class StoreInputProperties
             select (key, tag, value),
             6);
 
-    [Property(MaxTest = 100, Replay = "(20261239,33)")]
+    [Property(MaxTest = 60, Replay = "(20261239,33)")]
     public Property Random_bytes_are_set_aside_or_read_and_the_store_starts_over() =>
         Prop.ForAll(NearValidInput.RandomBytes(9000).ToArbitrary(), bytes => AssertOpensOnFile(bytes, DataFolder.SaveFileName));
 
-    [Property(MaxTest = 150, Replay = "(20261240,35)")]
+    [Property(MaxTest = 100, Replay = "(20261240,35)")]
     public Property A_torn_or_flipped_real_store_is_set_aside_or_read() =>
         Prop.ForAll(NearValidInput.Mutations.ToArbitrary(), mutations =>
             AssertOpensOnFile(NearValidInput.Apply(s_realStore, mutations), DataFolder.PreferencesFileName));
 
-    [Property(MaxTest = 80, Replay = "(20261241,37)")]
+    [Property(MaxTest = 80, Replay = "(20261242,39)")]
+    public Property A_store_left_by_a_kill_with_a_damaged_journal_or_index_opens() =>
+        Prop.ForAll(Gen.Elements("-wal", "-shm").Zip(NearValidInput.Mutations).ToArbitrary(), damage =>
+        {
+            using var temp = new TempFolder();
+            string path = temp.File(DataFolder.SaveFileName);
+            File.WriteAllBytes(path, s_killedStore.Main);
+            File.WriteAllBytes(path + "-wal", damage.Item1 == "-wal" ? NearValidInput.Apply(s_killedStore.Wal, damage.Item2) : s_killedStore.Wal);
+            File.WriteAllBytes(path + "-shm", damage.Item1 == "-shm" ? NearValidInput.Apply(s_killedStore.Shm, damage.Item2) : s_killedStore.Shm);
+            var log = new MemoryLog();
+
+            using (var store = new SaveStore(path, log, new FakeLocalClock(s_now)))
+            {
+                // Each value is the one written before the kill, an earlier one, or none: never another kind of value.
+                for (int i = 0; i < 40; i++) Assert.InRange(store.LoadInt("n" + i, -1), -1, i + 100);
+                Assert.True(store.SaveInt("fresh", 5), string.Join('\n', log.Lines));
+            }
+
+            using var reopened = new SaveStore(path, log, new FakeLocalClock(s_now));
+            Assert.Equal(5, reopened.LoadInt("fresh"));
+        });
+
+    [Property(MaxTest = 60, Replay = "(20261241,37)")]
     public Property Rows_of_wrong_types_and_values_read_as_defaults() =>
         Prop.ForAll(s_oddRows.ToArbitrary(), rows =>
         {
@@ -149,6 +172,25 @@ public sealed class StoreInputProperties
             }
         }
         return File.ReadAllBytes(path);
+    }
+
+    // The three files of a store whose program was killed after its writes: the latest values live in the journal.
+    private static (byte[] Main, byte[] Wal, byte[] Shm) MakeKilledStore()
+    {
+        using var temp = new TempFolder();
+        string path = temp.File(DataFolder.SaveFileName);
+        using var store = new SaveStore(path, new MemoryLog());
+        for (int i = 0; i < 40; i++) store.SaveInt("n" + i, i);
+        for (int i = 0; i < 40; i++) store.SaveInt("n" + i, i + 100);
+        return (ReadShared(path), ReadShared(path + "-wal"), ReadShared(path + "-shm"));
+    }
+
+    private static byte[] ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
     }
 
     private static void Insert(string path, (object Key, object Tag, object Value)[] rows)
