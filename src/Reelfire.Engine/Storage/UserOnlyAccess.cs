@@ -37,8 +37,9 @@ public static class UserOnlyAccess
     }
 
     /// <summary>
-    /// Drops the group and other bits of an existing file or folder. Best effort: a file of another owner (a shared
-    /// folder) cannot be changed, and that is no reason to stop the game.
+    /// Drops the group and other bits of an existing file or folder. A folder with the sticky bit is shared by its
+    /// nature (a temp folder named as the data folder) and is left alone. Best effort: a file of another owner cannot be
+    /// changed, and that is no reason to stop the game.
     /// </summary>
     public static void Tighten(string path)
     {
@@ -47,13 +48,14 @@ public static class UserOnlyAccess
             return;
         }
 
+        const UnixFileMode others = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
+            | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
         try
         {
             UnixFileMode mode = File.GetUnixFileMode(path);
-            UnixFileMode owner = mode & (UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            if (mode != owner)
+            if ((mode & others) != 0 && (mode & UnixFileMode.StickyBit) == 0)
             {
-                File.SetUnixFileMode(path, owner);
+                File.SetUnixFileMode(path, mode & ~others);
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -76,6 +76,19 @@ public sealed class UserOnlyAccessTests : IDisposable
         Assert.Equal(UnixFileMode.UserRead, Mode(prefsPath));
     }
 
+    [UnixFact]
+    public void A_shared_folder_with_the_sticky_bit_given_as_the_data_folder_is_left_open()
+    {
+        string shared = Path.Combine(_temp.Path, "shared");
+        Directory.CreateDirectory(shared);
+        var open = (UnixFileMode)0b001_111_111_111;
+        File.SetUnixFileMode(shared, open);
+
+        DataFolder.EnsureExists(shared);
+
+        Assert.Equal(open, Mode(shared));
+    }
+
     private static UnixFileMode Mode(string path) => File.GetUnixFileMode(path);
 
     /// <summary>The data folder's lock for the length of a test.</summary>
