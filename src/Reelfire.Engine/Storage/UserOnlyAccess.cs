@@ -11,7 +11,7 @@ public static class UserOnlyAccess
     public const UnixFileMode FolderPermissions = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
     public const UnixFileMode FilePermissions = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
-    /// <summary>Creates <paramref name="folder"/> (and any missing parents) readable by the user only; an existing one is left as it is.</summary>
+    /// <summary>Creates <paramref name="folder"/> readable by the user only (missing parents get the usual mode); an existing one is left as it is.</summary>
     public static void CreateFolder(string folder)
     {
         if (!OperatingSystem.IsWindows())
