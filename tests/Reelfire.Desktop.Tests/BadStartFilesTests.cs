@@ -52,17 +52,23 @@ public sealed class BadStartFilesTests
         Assert.True(Read(data, DataFolder.PreferencesFileName).ContainsKey("OSTV_LastLaunchDate"));
     }
 
-    [Fact]
-    public void A_save_locked_by_another_program_is_a_passing_fault_its_values_are_played_and_nothing_is_set_aside()
+    [Theory]
+    [InlineData(DataFolder.SaveFileName)]
+    [InlineData(DataFolder.PreferencesFileName)]
+    public void A_store_locked_by_another_program_is_a_passing_fault_its_values_are_kept_and_nothing_is_set_aside(string file)
     {
         string data = NewDataFolder();
-        string path = Path.Combine(data, DataFolder.SaveFileName);
-        using (var save = new SaveStore(path))
+        string path = Path.Combine(data, file);
+        using (var save = SaveStore.OpenIn(data))
         {
             save.SaveBool("FirstEnter", false);
             save.SaveBool("TutEnd", true);
             save.SaveInt("Money", 777);
             save.SaveInt("StageNum", 4);
+        }
+        using (var prefs = PreferenceStore.OpenIn(data))
+        {
+            prefs.SetString("OSTV_LastLaunchDate", "01/02/2026 00:00:00");
         }
 
         using (var other = new SqliteConnection($"Data Source={path};Pooling=False"))
@@ -76,13 +82,19 @@ public sealed class BadStartFilesTests
             int code = run.WaitForExit(Timeout);
 
             Assert.True(code == 0, $"exit {code}\n{run.Stderr}");
+            Assert.Contains($"Store {path}: ", run.Stderr, StringComparison.Ordinal);
             Assert.Contains("progress is not being saved (the file is kept, and later changes try again)", run.Stderr, StringComparison.Ordinal);
             Assert.DoesNotContain("unreadable", run.Stderr, StringComparison.Ordinal);
         }
 
         Assert.Empty(Directory.GetFiles(data, "*.corrupt-*"));
-        Dictionary<string, object> kept = Read(data, DataFolder.SaveFileName);
-        Assert.Equal((777, 4, true), ((int)kept["Money"], (int)kept["StageNum"], (bool)kept["TutEnd"]));
+        Dictionary<string, object> save2 = Read(data, DataFolder.SaveFileName);
+        Assert.Equal((777, 4, true), ((int)save2["Money"], (int)save2["StageNum"], (bool)save2["TutEnd"]));
+        if (file == DataFolder.PreferencesFileName)
+        {
+            // The launch date could not be written over while the lock was held, and no default replaced it.
+            Assert.Equal("01/02/2026 00:00:00", Read(data, file)["OSTV_LastLaunchDate"]);
+        }
     }
 
     [UnixFact]
