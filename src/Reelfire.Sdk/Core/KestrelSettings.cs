@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using System.Text.Json.Serialization;
 using Reelfire.Engine.Assets;
 using EngineLevel = Reelfire.Engine.Platform.LogLevel;
 
@@ -16,15 +15,6 @@ public sealed class KestrelSettings : SettingsAsset
 
     /// <summary>The file name of the asset beside the program, under content/.</summary>
     public const string FileName = "KestrelSettings.json";
-
-    private static readonly JsonSerializerOptions s_json = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        WriteIndented = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
 
     public LogLevel logLevel = LogLevel.Warning;
     public bool isTestMode;
@@ -44,7 +34,7 @@ public sealed class KestrelSettings : SettingsAsset
     /// <summary>Reads an asset from its JSON text; missing fields keep the defaults of a new asset.</summary>
     public static KestrelSettings FromJson(string json)
     {
-        KestrelSettings settings = JsonSerializer.Deserialize<KestrelSettings>(json, s_json) ?? new KestrelSettings();
+        KestrelSettings settings = JsonSerializer.Deserialize(json, KestrelSettingsJson.Default.KestrelSettings) ?? new KestrelSettings();
         settings.adSettings ??= new AdSettings();
         settings.adSettings.audioAdPosition ??= new AudioAdPosition();
         settings.Name = nameof(KestrelSettings);
@@ -54,11 +44,11 @@ public sealed class KestrelSettings : SettingsAsset
     /// <summary>The asset as its file holds it (the engine object's own members are not settings).</summary>
     public string ToJson()
     {
-        JsonObject json = JsonSerializer.SerializeToNode(this, s_json)!.AsObject();
+        JsonObject json = JsonSerializer.SerializeToNode(this, KestrelSettingsJson.Default.KestrelSettings)!.AsObject();
         json.Remove(nameof(InstanceId));
         json.Remove(nameof(Name));
         json.Remove(nameof(IsDestroyed));
-        return json.ToJsonString(s_json);
+        return json.ToJsonString(KestrelSettingsJson.Default.Options);
     }
 
     /// <summary>
