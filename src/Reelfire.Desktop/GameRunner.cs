@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Ostrova;
 using Reelfire.Desktop.Demo;
 using Reelfire.Engine.Audio;
 using Reelfire.Engine.Hosting;
@@ -27,6 +28,8 @@ public static class GameRunner
         EngineLog.Current = services.Log;
         if (folder.Problem is not null) services.Log.Warning($"data folder {dataDir}: {folder.Problem.TrimEnd('.')}; playing without saving.");
         if (options.BenchDraw) return DrawBenchmark.Run(options, services, stderr);
+        // The SDK's settings take long to read the first time: the read runs beside the window's opening.
+        Task<KestrelSettings> sdkSettings = KestrelSettings.ReadInBackground(KestrelStartup.ShippedSettingsPath);
 
         using QuitSignals signals = QuitSignals.Register();
         var times = new FrameTimes();
@@ -35,8 +38,8 @@ public static class GameRunner
         string? fatal = null;
         try
         {
-            if (options.Headless) RunHeadless(options, dataDir, services, times, signals, out loop);
-            else RunWindow(options, dataDir, services, times, signals, out loop, out audio);
+            if (options.Headless) RunHeadless(options, dataDir, services, times, signals, sdkSettings, out loop);
+            else RunWindow(options, dataDir, services, times, signals, sdkSettings, out loop, out audio);
         }
         catch (TableLoadException ex)
         {
@@ -74,12 +77,13 @@ public static class GameRunner
 
     private static string AppVersion => typeof(GameRunner).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
-    private static void RunHeadless(RunOptions options, string dataDir, PlatformServices services, FrameTimes times, QuitSignals signals, out GameLoop? loop)
+    private static void RunHeadless(RunOptions options, string dataDir, PlatformServices services, FrameTimes times, QuitSignals signals,
+        Task<KestrelSettings> sdkSettings, out GameLoop? loop)
     {
         using var host = new HeadlessHost(options.Seed, width: options.Window.Width, height: options.Window.Height, services: services);
         loop = host.Loop;
         using var stores = new StoreCloser(host.Loop);
-        using AckLog? ack = StartScene(options, dataDir, host.Loop, times);
+        using AckLog? ack = StartScene(options, dataDir, host.Loop, times, sdkSettings);
         long frames = 0;
         while (!host.Loop.Application.QuitRequested && !signals.Requested && (options.Frames is not { } max || frames < max))
         {
@@ -92,7 +96,8 @@ public static class GameRunner
         }
     }
 
-    private static void RunWindow(RunOptions options, string dataDir, PlatformServices services, FrameTimes times, QuitSignals signals, out GameLoop? loop, out bool audio)
+    private static void RunWindow(RunOptions options, string dataDir, PlatformServices services, FrameTimes times, QuitSignals signals,
+        Task<KestrelSettings> sdkSettings, out GameLoop? loop, out bool audio)
     {
         var hostOptions = new DesktopHostOptions
         {
@@ -105,7 +110,7 @@ public static class GameRunner
         loop = host.Loop;
         audio = host.HasAudioDevice;
         using var stores = new StoreCloser(host.Loop);
-        using AckLog? ack = StartScene(options, dataDir, host.Loop, times);
+        using AckLog? ack = StartScene(options, dataDir, host.Loop, times, sdkSettings);
         long frames = 0;
         long last = Stopwatch.GetTimestamp();
         while (!host.ShouldClose && !signals.Requested && (options.Frames is not { } max || frames < max))
@@ -132,7 +137,7 @@ public static class GameRunner
     }
 
     /// <summary>The game, or the engine demo with <c>--demo</c>. A table error stops the start before any frame.</summary>
-    private static AckLog? StartScene(RunOptions options, string dataDir, GameLoop loop, FrameTimes times)
+    private static AckLog? StartScene(RunOptions options, string dataDir, GameLoop loop, FrameTimes times, Task<KestrelSettings> sdkSettings)
     {
         if (options.Demo)
         {
@@ -147,7 +152,7 @@ public static class GameRunner
         GameEnvironment env = GameEnvironment.Current;
         env.DataFolder = dataDir;
         env.DevMode = options.Dev;
-        SdkWiring.Install(options, loop);
+        SdkWiring.Install(options, loop, sdkSettings);
         if (options.Sdk.SdkTest)
         {
             SdkWiring.StartTestScene(options, loop);

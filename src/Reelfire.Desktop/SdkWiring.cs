@@ -9,7 +9,7 @@ namespace Reelfire.Desktop;
 internal static class SdkWiring
 {
     /// <summary>Before the first scene loads: the SDK hooks in and starts itself after that scene.</summary>
-    public static void Install(RunOptions options, GameLoop loop)
+    public static void Install(RunOptions options, GameLoop loop, Task<KestrelSettings>? shippedSettings = null)
     {
         SdkRunOptions sdk = options.Sdk;
         if (sdk.Offline) loop.Services.Reachability.Override = ReachabilityOverride.ForceUnreachable;
@@ -19,7 +19,7 @@ internal static class SdkWiring
             FillRate = sdk.FillRate,
             DisplayFailRate = sdk.DisplayFailRate,
             Seed = options.Seed,
-        });
+        }, shippedSettings);
     }
 
     /// <summary>The developer scene in place of the game.</summary>

@@ -50,8 +50,8 @@ public sealed class GameEnvironment
     /// Hooks the publisher SDK into this game (it starts itself after the first scene), with its "OSTV_" keys in the
     /// preference store and its analytics and attribution files in the data folder.
     /// </summary>
-    public void StartSdk(StandInOptions options) =>
-        KestrelStartup.Install(options with { DataFolder = DataFolder }, new PreferenceStorePrefs(() => PreferenceStore));
+    public void StartSdk(StandInOptions options, Task<KestrelSettings>? shippedSettings = null) =>
+        KestrelStartup.Install(options with { DataFolder = DataFolder }, new PreferenceStorePrefs(() => PreferenceStore), shippedSettings: shippedSettings);
 
     /// <summary>Closes both stores: what waits in memory gets a last try, and the write-ahead log is folded into the files.</summary>
     public void CloseStores()

@@ -55,11 +55,12 @@ public sealed class KestrelSettings : SettingsAsset
     /// Loads content/KestrelSettings.json from beside the program. A missing or broken file yields null with an error
     /// line, so the lookup then reports that no settings asset exists and the SDK stays quiet instead of crashing.
     /// </summary>
-    internal static KestrelSettings? LoadShipped(string path)
+    internal static KestrelSettings? LoadShipped(string path, Task<KestrelSettings>? preread = null)
     {
         try
         {
-            return FromJson(File.ReadAllText(path));
+            // The read on the worker rethrows here what it met, so a broken file is reported the same either way.
+            return preread is not null ? preread.GetAwaiter().GetResult() : FromJson(File.ReadAllText(path));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
         {
@@ -72,9 +73,16 @@ public sealed class KestrelSettings : SettingsAsset
     /// Registers the shipped asset in the current loop's asset database, unless one is there already (a test's). An
     /// unreadable file registers nothing, and the lookup then reports the missing asset.
     /// </summary>
-    internal static void RegisterShipped(AssetDatabase db, string path)
+    internal static void RegisterShipped(AssetDatabase db, string path, Task<KestrelSettings>? preread = null)
     {
         if (db.Contains(ResourcePath)) return;
-        if (LoadShipped(path) is { } settings) db.Register(ResourcePath, settings);
+        if (LoadShipped(path, preread) is { } settings) db.Register(ResourcePath, settings);
     }
+
+    /// <summary>
+    /// Starts reading the file on a worker thread. Reading it takes a good part of a second's tenth at start-up (the
+    /// serializer's first use), which a program can overlap with opening its window; hand the task to
+    /// <see cref="KestrelStartup.Install"/>.
+    /// </summary>
+    public static Task<KestrelSettings> ReadInBackground(string path) => Task.Run(() => FromJson(File.ReadAllText(path)));
 }
