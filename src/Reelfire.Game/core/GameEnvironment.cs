@@ -25,6 +25,9 @@ public sealed class GameEnvironment
     /// <summary>The folder of the save store, preference store and log. A fresh temporary folder until set.</summary>
     public string DataFolder { get; set; } = Path.Combine(Path.GetTempPath(), "reelfire-" + Guid.NewGuid().ToString("N"));
 
+    /// <summary>The tables as the start of the game read and checked them; the managers take them from here.</summary>
+    public DataManager? TablesReadAtStart { get; set; }
+
     /// <summary>Developer keys (cursor swap, reset) are active only when set.</summary>
     public bool DevMode { get; set; }
 
