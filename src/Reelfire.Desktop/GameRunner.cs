@@ -152,6 +152,7 @@ public static class GameRunner
         GameEnvironment env = GameEnvironment.Current;
         env.DataFolder = dataDir;
         env.DevMode = options.Dev;
+        env.HeavyRun = options.HeavyRun;
         SdkWiring.Install(options, loop, sdkSettings);
         if (options.Sdk.SdkTest)
         {

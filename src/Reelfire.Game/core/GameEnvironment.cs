@@ -28,6 +28,12 @@ public sealed class GameEnvironment
     /// <summary>The tables as the start of the game read and checked them; the managers take them from here.</summary>
     public DataManager? TablesReadAtStart { get; set; }
 
+    /// <summary>
+    /// Every run starts with the heaviest armament the game allows: all mounts filled with special shotguns, the
+    /// triple spray on, the interval at its floor (about 6,000 bullets in flight). A stress test, never a player's game.
+    /// </summary>
+    public bool HeavyRun { get; set; }
+
     /// <summary>Developer keys (cursor swap, reset) are active only when set.</summary>
     public bool DevMode { get; set; }
 
