@@ -13,8 +13,9 @@ namespace Reelfire.Engine.Rendering;
 /// </remarks>
 public sealed class Texture2D : EngineObject
 {
+    private readonly Action<byte[]>? _fill;
     private byte[]? _pixels;
-    private readonly Lazy<byte[]>? _deferred;
+    private Lazy<byte[]>? _deferred;
 
     public Texture2D(string name, int width, int height)
         : this(name, width, height, fill: null)
@@ -35,12 +36,8 @@ public sealed class Texture2D : EngineObject
             _pixels = new byte[width * height * 4];
             return;
         }
-        _deferred = new Lazy<byte[]>(() =>
-        {
-            var pixels = new byte[width * height * 4];
-            fill(pixels);
-            return pixels;
-        }, LazyThreadSafetyMode.ExecutionAndPublication);
+        _fill = fill;
+        _deferred = NewDrawing();
     }
 
     public int Width { get; }
@@ -52,6 +49,17 @@ public sealed class Texture2D : EngineObject
 
     /// <summary>True once the pixels exist (always, for a texture not drawn on demand).</summary>
     public bool PixelsReady => _pixels is not null || _deferred!.IsValueCreated;
+
+    /// <summary>
+    /// Lets go of the pixels of a drawn-on-demand texture (a backend calls this once it holds its own copy); a later
+    /// read draws them again. Does nothing for any other texture, whose pixels are its only copy.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        if (_fill is null || (_pixels is null && !_deferred!.IsValueCreated)) return;
+        _pixels = null;
+        _deferred = NewDrawing();
+    }
 
     /// <summary>Starts drawing a drawn-on-demand texture on a worker thread; does nothing for any other texture.</summary>
     public void Prefetch()
@@ -71,6 +79,18 @@ public sealed class Texture2D : EngineObject
 
     /// <summary>Bumped by <see cref="Apply"/>; the backend re-uploads when it changes.</summary>
     public int Version { get; private set; }
+
+    private Lazy<byte[]> NewDrawing()
+    {
+        Action<byte[]> fill = _fill!;
+        int size = Width * Height * 4;
+        return new Lazy<byte[]>(() =>
+        {
+            var pixels = new byte[size];
+            fill(pixels);
+            return pixels;
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
 
     public void SetPixel(int x, int y, Color c)
     {

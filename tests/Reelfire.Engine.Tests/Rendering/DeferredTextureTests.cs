@@ -49,6 +49,22 @@ public sealed class DeferredTextureTests
     }
 
     [Fact]
+    public void Released_pixels_are_drawn_again_at_the_next_read_and_a_plain_texture_keeps_its_own()
+    {
+        int draws = 0;
+        var drawn = new Texture2D("drawn", 1, 1, pixels => pixels[0] = (byte)(10 + Interlocked.Increment(ref draws)));
+        Assert.Equal(11, drawn.Pixels[0]);
+        drawn.ReleasePixels();
+        Assert.False(drawn.PixelsReady);
+        Assert.Equal(12, drawn.Pixels[0]);
+
+        var plain = new Texture2D("plain", 1, 1);
+        plain.Pixels[0] = 5;
+        plain.ReleasePixels();
+        Assert.Equal(5, plain.Pixels[0]);
+    }
+
+    [Fact]
     public void A_failed_drawing_surfaces_at_the_read_even_after_a_prefetch()
     {
         var texture = new Texture2D("broken", 1, 1, _ => throw new InvalidOperationException("no paint"));
