@@ -36,7 +36,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private const int RlCullFaceFront = 0;
     private const int RlCullFaceBack = 1;
     private const int MinInstanced = 4;
-    private const int MaxInstancesPerCall = 4096;
+    // A heavy run has about 6,000 bullets of one kind in the air: they go in one call.
+    private const int MaxInstancesPerCall = 8192;
     private static readonly int[] s_labelSizes = [12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128];
 
     private readonly Action<string> _log;
