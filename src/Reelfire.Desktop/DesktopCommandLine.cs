@@ -155,6 +155,7 @@ public static class DesktopCommandLine
         if (o.Demo || o.Gallery is not null || o.BenchDraw || o.Sdk.SdkTest) return $"{name} is for the game; it cannot be used with --demo, --gallery, --bench-draw or --sdk-test.";
         if (o.PrintSave || o.PrintPrefs) return $"{name} cannot be used with --print-save or --print-prefs.";
         if (o.Balance is not null) return $"{name} cannot be used with --balance (its runs play by themselves).";
+        if (o.HeavyRun) return $"{name} cannot be used with --heavy-run (a replay file does not carry it).";
         return null;
     }
 
