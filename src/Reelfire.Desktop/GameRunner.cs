@@ -106,6 +106,8 @@ public static class GameRunner
         audio = host.HasAudioDevice;
         using var stores = new StoreCloser(host.Loop);
         using AckLog? ack = StartScene(options, dataDir, host.Loop, times);
+        WindowMemory? memory = WindowMemory.For(options, host);
+        memory?.Restore();
         long frames = 0;
         long last = Stopwatch.GetTimestamp();
         while (!host.ShouldClose && !signals.Requested && (options.Frames is not { } max || frames < max))
@@ -129,6 +131,7 @@ public static class GameRunner
             host.RunFrame();
         }
         _ = AudioSystem.Of(host.Loop);
+        memory?.Save();
     }
 
     /// <summary>The game, or the engine demo with <c>--demo</c>. A table error stops the start before any frame.</summary>
@@ -156,6 +159,8 @@ public static class GameRunner
         AckLog? ack = options.AckLog is null ? null : AckLog.Attach(options.AckLog, env.SaveStore);
         GameContent.StartGame();
         SaveNotice.Create();
+        WindowTooSmallNotice.Create();
+        EscapeKey.Create();
         times.Phases = new GamePhaseProbe(loop);
         if (options.Autoplay is { } stages)
         {
