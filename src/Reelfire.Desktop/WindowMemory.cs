@@ -39,6 +39,12 @@ public sealed class WindowMemory
             _host.Loop.Services.Log.Warning($"window placement \"{stored}\" does not read as x,y,width,height; the window opens at its default size.");
             return;
         }
+        // A window left too small to play comes back at the playable minimum.
+        placement = placement with
+        {
+            Width = Math.Max(placement.Width, WindowTooSmallNotice.MinimumWidth),
+            Height = Math.Max(placement.Height, WindowTooSmallNotice.MinimumHeight),
+        };
         WindowPlacement p = placement.ClampTo(_host.Monitors());
         _host.Place(p.X, p.Y, p.Width, p.Height);
     }
