@@ -27,8 +27,11 @@ public static class LobbyContent
     private const float SummaryY = 280f;
     private const float StartY = 465f;
 
-    /// <summary>The jackpot signs drift through the gap between the slot window and the family legend.</summary>
-    private const float JackpotSignY = -166f;
+    /// <summary>
+    /// The jackpot signs drift across the slot window's lower half: the column above the start button has no free
+    /// band tall enough for them.
+    /// </summary>
+    private const float JackpotSignY = 80f;
 
     public static void Register(AssetDatabase db)
     {
