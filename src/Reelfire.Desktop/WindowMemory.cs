@@ -36,7 +36,7 @@ public sealed class WindowMemory
         if (stored.Length == 0) return;
         if (!WindowPlacement.TryParse(stored, out WindowPlacement placement))
         {
-            _host.Loop.Services.Log.Warning($"window placement \"{stored}\" does not read as x,y,width,height; the window opens at its default size.");
+            _host.Loop.Services.Log.Warning("the remembered window placement does not read as x,y,width,height; the window opens at its default size.");
             return;
         }
         // A window left too small to play comes back at the playable minimum.
