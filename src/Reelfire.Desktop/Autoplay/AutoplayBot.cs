@@ -35,6 +35,7 @@ public sealed partial class AutoplayBot : IInputSource
     private bool _holding;
     private int _stageFrames;
     private long _botBytes;
+    private bool _windowTooSmall;
 
     public AutoplayBot(IInputSource? inner, int stages, int seed = 1)
     {
@@ -84,6 +85,16 @@ public sealed partial class AutoplayBot : IInputSource
         if (Finished) return;
         Observe(loop);
         if (Finished) return;
+        if (loop.Screen.IsBelowMinimum)
+        {
+            // The game takes no input while its window is too small: the finger comes up, and play waits.
+            if (!_windowTooSmall) Log(loop, $"the {loop.Screen.Width}x{loop.Screen.Height} window is too small to play; waiting");
+            _windowTooSmall = true;
+            if (_holding) state.Apply(InputEvent.Up(_fingerPosition));
+            _holding = false;
+            return;
+        }
+        _windowTooSmall = false;
         if (HandleOverlays(loop)) return;
         if (_lastState == Define.eGameState.RunPlay)
         {
@@ -134,7 +145,7 @@ public sealed partial class AutoplayBot : IInputSource
         if (_stageFrames > StageFrameLimit)
         {
             _current.Result = "stopped";
-            _current.EndedBy = "timeout";
+            _current.EndedBy = _windowTooSmall ? "window too small" : "timeout";
             _current.MoneyAfter = data.Money;
             Log(loop, "stage timed out in state " + state);
             Finish(loop);
