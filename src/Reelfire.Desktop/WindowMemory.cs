@@ -25,7 +25,8 @@ public sealed class WindowMemory
     /// <summary>The memory of the game's window; null for the developer scenes, which keep no preferences.</summary>
     public static WindowMemory? For(RunOptions options, DesktopHost host)
     {
-        if (options.Demo || options.Gallery is not null || options.Sdk.SdkTest) return null;
+        // A replay sets the window's size itself, frame by frame, as it was recorded.
+        if (options.Demo || options.Gallery is not null || options.Sdk.SdkTest || options.Replay is not null) return null;
         return new WindowMemory(host, GameEnvironment.Of(host.Loop).PreferenceStore, restore: !options.WindowGiven);
     }
 

@@ -42,6 +42,11 @@ public sealed class InputState
 
     public InputEvent GetPointerEvent(int index) => _pointerEvents[index];
 
+    /// <summary>
+    /// Sees every event applied, in order, while set (a replay recorder sets it around its inner source's poll).
+    /// </summary>
+    public IInputEventSink? Sink { get; set; }
+
     public bool GetKeyDown(Key key) => _keysDown[(int)key];
 
     public bool GetKey(Key key) => _keysHeld[(int)key];
@@ -63,13 +68,20 @@ public sealed class InputState
     public void SetSuspended(bool suspended)
     {
         if (suspended == Suspended) return;
-        if (suspended && PointerHeld) Apply(InputEvent.Up(PointerPosition));
+        // Not an event from the source, so it is not passed to the sink: a replay makes the same one itself.
+        if (suspended && PointerHeld) ApplyCore(InputEvent.Up(PointerPosition));
         Suspended = suspended;
     }
 
     public void Apply(in InputEvent e)
     {
         if (Suspended && e.Kind is InputEventKind.PointerDown or InputEventKind.PointerMove or InputEventKind.KeyDown) return;
+        Sink?.Applied(e);
+        ApplyCore(e);
+    }
+
+    private void ApplyCore(in InputEvent e)
+    {
         if (e.Kind is InputEventKind.PointerDown or InputEventKind.PointerMove or InputEventKind.PointerUp) _pointerEvents.Add(e);
         switch (e.Kind)
         {
