@@ -61,7 +61,7 @@ public sealed class ReplayRunTests(RealWindowFixture fixture) : IClassFixture<Re
     {
         JsonObject all = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
         string[] machine = ["mode", "firstFrameMs", "meanFrameMs", "p99FrameMs", "steadyAllocatedBytesPerFrame", "peakWorkingSetMb",
-            "managedHeapMb", "stageWorkingSetMb", "phases", "dataDir", "audioDevice", "autoplay", "autoplayStagesAsked"];
+            "managedHeapMb", "stageWorkingSetMb", "phases", "dataDir", "audioDevice", "autoplay", "autoplayStagesAsked", "autoplayOffWindowTargets"];
         foreach (string name in machine) all.Remove(name);
         return all;
     }
