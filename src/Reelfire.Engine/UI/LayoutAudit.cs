@@ -1,3 +1,4 @@
+using System.Numerics;
 using Reelfire.Engine.Loop;
 
 namespace Reelfire.Engine.UI;
@@ -14,8 +15,8 @@ public static class LayoutAudit
 
     /// <summary>
     /// The interactable controls a pointer can reach: shown, not shrunk away, and the topmost raycast target at the
-    /// middle of their visible part is the control or one of its children (a popup or a fading overlay in front
-    /// hides what is under it). Controls wholly outside the window are not reachable.
+    /// middle of their visible part (or a point around it) is the control or one of its children (a popup or a
+    /// fading overlay in front hides what is under it). Controls wholly outside the window are not reachable.
     /// </summary>
     public static void FindReachable(GameLoop loop, List<InteractiveElement> into)
     {
@@ -35,9 +36,7 @@ public static class LayoutAudit
             if (r.Width < 1f || r.Height < 1f) continue;
             Rect visible = Intersect(r, window);
             if (visible.Width <= 0f || visible.Height <= 0f) continue;
-            if (!canvases.RaycastUI(visible.Center, out RaycastResult hit) || hit.GameObject is not { } top) continue;
-            if (!top.Transform.IsChildOf(s.Transform)) continue;
-            into.Add(new InteractiveElement(s, r));
+            if (HitsAnywhere(canvases, visible, s.Transform)) into.Add(new InteractiveElement(s, r));
         }
     }
 
@@ -81,6 +80,19 @@ public static class LayoutAudit
             }
         }
         return problems;
+    }
+
+    // The middle and four points around it: a control half covered by another can still be pressed, and then the
+    // two overlap; one hit anywhere makes it reachable.
+    private static readonly Vector2[] s_samples = [new(0.5f, 0.5f), new(0.2f, 0.5f), new(0.8f, 0.5f), new(0.5f, 0.2f), new(0.5f, 0.8f)];
+
+    private static bool HitsAnywhere(CanvasRegistry canvases, Rect visible, Core.Transform control)
+    {
+        foreach (Vector2 at in s_samples)
+        {
+            if (canvases.RaycastUI(visible.PointAt(at), out RaycastResult hit) && hit.GameObject is { } top && top.Transform.IsChildOf(control)) return true;
+        }
+        return false;
     }
 
     // The control's last graphic in draw order: its own picture or its caption, whichever is drawn later.
