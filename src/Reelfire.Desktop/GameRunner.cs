@@ -130,10 +130,12 @@ public static class GameRunner
     private static void RunWindow(RunOptions options, string dataDir, PlatformServices services, FrameTimes times, QuitSignals signals,
         ReplaySession? replay, TextWriter stderr, out GameLoop? loop, out bool audio)
     {
+        WindowMemory? memory = WindowMemory.Open(options, dataDir, services);
+        WindowSize size = memory?.InitialSize(options.Window) ?? options.Window;
         var hostOptions = new DesktopHostOptions
         {
-            Width = options.Window.Width,
-            Height = options.Window.Height,
+            Width = size.Width,
+            Height = size.Height,
             Services = services,
             VerboseBackendLog = options.VerboseBackend,
             Clock = replay?.WindowClock,
@@ -144,9 +146,8 @@ public static class GameRunner
         audio = host.HasAudioDevice;
         replay?.Bind(host.Loop);
         using var stores = new StoreCloser(host.Loop);
+        memory?.Restore(host);
         using AckLog? ack = StartScene(options, dataDir, host.Loop, times, replay);
-        WindowMemory? memory = WindowMemory.For(options, host);
-        memory?.Restore();
         long frames = 0;
         long last = Stopwatch.GetTimestamp();
         while (!host.ShouldClose && !signals.Requested && (options.Frames is not { } max || frames < max) && replay?.Finished(host.Loop) != true)
@@ -173,7 +174,7 @@ public static class GameRunner
             host.RunFrame();
         }
         _ = AudioSystem.Of(host.Loop);
-        memory?.Save();
+        if (memory is not null) WindowMemory.Save(host);
     }
 
     /// <summary>The game, or the engine demo with <c>--demo</c>. A table error stops the start before any frame.</summary>

@@ -16,13 +16,25 @@ public sealed class WindowConventionTests(RealWindowFixture fixture) : IClassFix
         return (Field("X"), Field("Y"), Field("WIDTH"), Field("HEIGHT"));
     }
 
+    private static bool WaitFor(Func<bool> condition)
+    {
+        for (int i = 0; i < 100; i++)
+        {
+            if (condition()) return true;
+            Thread.Sleep(200);
+        }
+        return false;
+    }
+
     private void Press(string window, string key)
     {
+        // The window settles into its new state over a few frames before the next key is read.
+        Thread.Sleep(1500);
         Xdotool.Run(fixture.Display, "mousemove", "--window", window, "20", "300");
         Xdotool.Run(fixture.Display, "keydown", key);
-        Thread.Sleep(200);
+        // Held for a while: raylib misses a key pressed and let go between two of its polls.
+        Thread.Sleep(1000);
         Xdotool.Run(fixture.Display, "keyup", key);
-        Thread.Sleep(1500);
     }
 
     private static void Store(string data, string value)
@@ -41,7 +53,11 @@ public sealed class WindowConventionTests(RealWindowFixture fixture) : IClassFix
         using ProgramRun run = ProgramRun.Start(fixture.Display, "--data-dir", data);
         string? window = Xdotool.WaitForWindow(fixture.Display, run.ProcessId, Timeout);
         Assert.True(window is not null, $"no window appeared\n{run.Stdout}\n{run.Stderr}");
-        Thread.Sleep(2500);
+        // It opens at the remembered size and is moved into view before the first frame; a loaded machine may be slow.
+        Assert.True(WaitFor(() => Geometry(window!) is { Width: 700, Height: 900 }), $"the window is {Geometry(window!)}, not 700 x 900");
+        // Keys reach the game once its frames run: the publisher's start-up banner comes after the first scene.
+        Assert.True(WaitFor(() => run.Stdout.Contains("Kestrel", StringComparison.Ordinal)), $"the game did not start\n{run.Stdout}\n{run.Stderr}");
+        Thread.Sleep(1000);
         string[] screen = Xdotool.Run(fixture.Display, "getdisplaygeometry").Split(' ');
         int screenW = int.Parse(screen[0], CultureInfo.InvariantCulture), screenH = int.Parse(screen[1], CultureInfo.InvariantCulture);
 
@@ -51,10 +67,9 @@ public sealed class WindowConventionTests(RealWindowFixture fixture) : IClassFix
         Assert.InRange(placed.Y, 0, screenH - 900);
 
         Press(window!, "F11");
-        var full = Geometry(window!);
-        Assert.Equal((screenW, screenH), (full.Width, full.Height));
+        Assert.True(WaitFor(() => Geometry(window!) is var g && (g.Width, g.Height) == (screenW, screenH)), $"full screen is {Geometry(window!)}");
         Press(window!, "F11");
-        Assert.Equal(placed, Geometry(window!));
+        Assert.True(WaitFor(() => Geometry(window!) == placed), $"back from full screen at {Geometry(window!)}, not {placed}");
 
         run.Signal(15);
         Assert.Equal(143, run.WaitForExit(Timeout));
