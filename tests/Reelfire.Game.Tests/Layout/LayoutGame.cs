@@ -21,7 +21,7 @@ internal sealed class LayoutGame : IDisposable
     public LayoutGame(int width, int height, bool tutEnd = true, int playCount = 0)
     {
         Host = new HeadlessHost(width: width, height: height);
-        GameEnvironment.Current.DataFolder = _folder.Path;
+        _folder.UseFor(Host.Loop);
         GameEnvironment.Current.SaveStore.SaveBool("TutEnd", tutEnd);
         GameEnvironment.Current.SaveStore.SaveInt("PlayCount", playCount);
         GameContent.StartGame();
@@ -176,7 +176,6 @@ internal sealed class LayoutGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameEnvironment.Current.CloseStores();
         _analytics.Dispose();
         _folder.Dispose();
     }
