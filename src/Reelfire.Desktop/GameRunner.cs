@@ -202,9 +202,10 @@ public static class GameRunner
             return null;
         }
         AckLog? ack = options.AckLog is null ? null : AckLog.Attach(options.AckLog, env.SaveStore);
+        // The playable minimum first: the board the game scene builds is made for the window.
+        WindowTooSmallNotice.Create();
         GameContent.StartGame();
         SaveNotice.Create();
-        WindowTooSmallNotice.Create();
         EscapeKey.Create();
         times.Phases = new GamePhaseProbe(loop);
         if (options.Autoplay is { } stages)

@@ -15,12 +15,12 @@ public sealed class WindowTooSmallNotice : Behaviour
     public const string Message = "Window too small \u2014 make it larger to play";
 
     /// <summary>
-    /// The smallest playable window. Below 320 pixels across the board built for the window (0.0062 world units per
-    /// pixel of half-width) leaves no room between the walls for the guns to land, which appear 2 units inside them;
-    /// below 400 pixels high the fitted layout (2208 canvas units tall) draws its smallest captions under 8 pixels and
-    /// its smallest buttons under 30, too small to read or to hit with a mouse.
+    /// The smallest playable window. Below 360 pixels across, the board made for the window (a half-width of 0.0062
+    /// world units per pixel) leaves the falling guns, which appear 2 units inside its walls, a strip under half a
+    /// unit wide to land in; below 400 pixels high the fitted layout (2208 canvas units tall) draws its smallest
+    /// captions under 8 pixels and its smallest buttons under 30, too small to read or to hit with a mouse.
     /// </summary>
-    public const int MinimumWidth = 320;
+    public const int MinimumWidth = 360;
     public const int MinimumHeight = 400;
 
     /// <summary>Above the scene transition and the publisher's screens.</summary>

@@ -57,6 +57,22 @@ public sealed class DesktopConventionTests
         Assert.False(SettingsOpen(screen));
     }
 
+    [Fact]
+    public void A_game_started_in_a_window_too_narrow_to_play_still_builds_a_board_guns_land_on()
+    {
+        using var game = new LayoutGame(300, 960, desktop: true);
+        GunManager board = Managers.Game.gunManager!;
+        Assert.Equal(GunManager.BoundaryForScreenWidth(WindowTooSmallNotice.MinimumWidth), board.XBoundary);
+        Assert.True(board.XBoundary > GunManager.SpawnInset);
+
+        game.Host.Loop.Screen.SetSize(540, 960);
+        game.StartMatch();
+        game.Host.RunGameSeconds(3);
+        float walls = board.XBoundary + GunManager.WallGap;
+        Assert.NotEmpty(board.SpawnGunList);
+        foreach (Gun g in board.SpawnGunList) Assert.InRange(g.Transform.Position.X, -walls, walls);
+    }
+
     [Theory]
     [InlineData(300, 960)]
     [InlineData(960, 380)]

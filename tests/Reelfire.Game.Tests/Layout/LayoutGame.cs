@@ -18,13 +18,16 @@ internal sealed class LayoutGame : IDisposable
     private readonly TempSaveFolder _folder = new();
     private readonly RecordingAnalytics _analytics = new();
 
-    public LayoutGame(int width, int height, bool tutEnd = true, int playCount = 0)
+    /// <param name="desktop">With the desktop program's own pieces (the too-small notice and Escape), as it starts them.</param>
+    public LayoutGame(int width, int height, bool tutEnd = true, int playCount = 0, bool desktop = false)
     {
         Host = new HeadlessHost(width: width, height: height);
         _folder.UseFor(Host.Loop);
         GameEnvironment.Current.SaveStore.SaveBool("TutEnd", tutEnd);
         GameEnvironment.Current.SaveStore.SaveInt("PlayCount", playCount);
+        if (desktop) WindowTooSmallNotice.Create();
         GameContent.StartGame();
+        if (desktop) EscapeKey.Create();
         Host.RunFrames(40);
         Managers.ThirdParty.RewardedVideo = Videos.Show;
     }
