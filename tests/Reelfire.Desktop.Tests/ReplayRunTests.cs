@@ -3,7 +3,8 @@ using System.Text.Json.Nodes;
 
 namespace Reelfire.Desktop.Tests;
 
-public sealed class ReplayRunTests(RealWindowFixture fixture) : IClassFixture<RealWindowFixture>
+[Collection(RealWindowCollection.Name)]
+public sealed class ReplayRunTests(RealWindowFixture fixture)
 {
     [DisplayFact]
     public void A_stage_the_bot_played_in_a_window_replays_headless_without_it_to_the_same_save_store_and_report()

@@ -4,7 +4,8 @@ using Reelfire.Engine.Storage;
 namespace Reelfire.Desktop.Tests;
 
 /// <summary>The real window's desktop conventions: it comes back where it was left, and F11 toggles full screen.</summary>
-public sealed class WindowConventionTests(RealWindowFixture fixture) : IClassFixture<RealWindowFixture>
+[Collection(RealWindowCollection.Name)]
+public sealed class WindowConventionTests(RealWindowFixture fixture)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
