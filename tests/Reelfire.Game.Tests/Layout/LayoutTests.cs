@@ -61,19 +61,24 @@ public sealed class LayoutTests
         Assert.True(problems.Count == 0, $"{screen} at {width}x{height}:\n" + string.Join("\n", problems));
     }
 
-    [Fact]
-    public void The_layout_follows_the_window_when_it_changes_shape_mid_game()
+    [Theory]
+    [InlineData("match")]
+    [InlineData("shop 2")]
+    [InlineData("more time")]
+    [InlineData("result lost")]
+    public void The_layout_follows_the_window_when_it_changes_shape_mid_game(string screen)
     {
+        string[] needs = s_screens.First(s => s.Screen == screen).Needs;
         using var game = new LayoutGame(540, 960);
-        game.StartMatch();
-        game.Host.RunGameSeconds(2);
+        game.GoTo(screen);
         foreach ((int w, int h) in new[] { (1600, 500), (960, 540), (1080, 1920), (540, 960) })
         {
             game.Host.Loop.Screen.SetSize(w, h);
             game.Host.RunFrames(3);
             List<string> problems = game.Problems();
-            Assert.True(problems.Count == 0, $"match resized to {w}x{h}:\n" + string.Join("\n", problems));
-            Assert.Contains("Button_Setting", game.Reachable());
+            HashSet<string> reachable = game.Reachable();
+            problems.AddRange(needs.Where(n => !reachable.Contains(n)).Select(n => n + " cannot be reached"));
+            Assert.True(problems.Count == 0, $"{screen} resized to {w}x{h}:\n" + string.Join("\n", problems));
         }
     }
 }
