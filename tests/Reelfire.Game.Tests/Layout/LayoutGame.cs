@@ -38,7 +38,7 @@ internal sealed class LayoutGame : IDisposable
 
     public UI_GameScene Screen => HudGame.Screen;
 
-    /// <summary>Brings the game to the named screen (see <see cref="LayoutTests.Screens"/>).</summary>
+    /// <summary>Brings the game to the named screen: one of the screens of the layout table.</summary>
     public void GoTo(string screen)
     {
         switch (screen)
