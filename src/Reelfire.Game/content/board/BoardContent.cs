@@ -61,7 +61,9 @@ public static class BoardContent
         var root = new GameObject(BoardName);
         if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: false);
         // Read once: the floor, the walls and every later spawn and throw use this width (through the spawner).
-        float xBoundary = GunManager.BoundaryForScreenWidth(GameLoop.Current.Screen.Width);
+        // A window below the playable minimum (the game says so and waits) still gets a board guns fit on.
+        ScreenState screen = GameLoop.Current.Screen;
+        float xBoundary = GunManager.BoundaryForScreenWidth(Math.Max(screen.Width, screen.MinimumWidth));
 
         BuildFloor(root.Transform, xBoundary);
         BuildSpawner(root.Transform, xBoundary);

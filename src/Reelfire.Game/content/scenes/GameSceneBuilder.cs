@@ -95,7 +95,10 @@ public static class GameSceneBuilder
     {
         var canvasObject = new GameObject(JoyStickName + "Canvas");
         Canvas canvas = UiBuild.RootCanvas(canvasObject, sortingOrder: -10);
-        canvasObject.GetComponent<CanvasScaler>()!.MatchWidthOrHeight = 1f;
+        CanvasScaler scaler = canvasObject.GetComponent<CanvasScaler>()!;
+        scaler.ReferenceResolution = CanvasScaler.PortraitReferenceResolution;
+        scaler.ScreenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
+        scaler.MatchWidthOrHeight = 1f;
 
         RectTransform area = UiBuild.Stretch(JoyStickName, canvas.Transform);
         RectTransform stickBase = UiBuild.Rect("JoyStickBase", area, Vector2.Zero, Vector2.Zero, new Vector2(2f * StickBound + 140f, 2f * StickBound + 140f));

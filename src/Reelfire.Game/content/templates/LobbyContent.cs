@@ -22,6 +22,17 @@ public static class LobbyContent
     private static readonly Color s_red = new(0.86f, 0.24f, 0.26f, 0.95f);
     private static readonly Color s_ink = new(0.12f, 0.1f, 0.08f);
 
+    // Heights from the foot of the screen, in canvas units: the banner's strip (the ad stand-in's 194 units) stays
+    // clear, then the run-gun summary, then the start button, with the lobby's upgrade buttons above it.
+    private const float SummaryY = 280f;
+    private const float StartY = 465f;
+
+    /// <summary>
+    /// The jackpot signs drift across the slot window's lower half: the column above the start button has no free
+    /// band tall enough for them.
+    /// </summary>
+    private const float JackpotSignY = 80f;
+
     public static void Register(AssetDatabase db)
     {
         ArgumentNullException.ThrowIfNull(db);
@@ -51,8 +62,11 @@ public static class LobbyContent
     /// <summary>Top bar: settings, stage, money, and the bonus note under the money.</summary>
     private static void BuildTopBar(Transform t)
     {
+        // The bar spans the window's width, whatever its shape: settings at the left edge, the money at the right.
         RectTransform bar = UiBuild.Rect(nameof(UI_GameScene.Images.BackGround), t, new Vector2(0.5f, 1f), new Vector2(0f, -110f),
-            new Vector2(1242f, 220f));
+            new Vector2(0f, 220f));
+        bar.AnchorMin = new Vector2(0f, 1f);
+        bar.AnchorMax = new Vector2(1f, 1f);
         UiBuild.Image(bar, s_bar, raycastTarget: false);
         Button settings = UiBuild.Button(nameof(UI_GameScene.Buttons.Button_Setting), bar, "", new Vector2(0f, 0.5f), new Vector2(120f, 0f),
             new Vector2(160f, 160f), new Color(1f, 1f, 1f, 0.12f));
@@ -86,20 +100,21 @@ public static class LobbyContent
         UiBuild.Label(nameof(UI_GameScene.TextMeshs.TMP_Timer), timerBg, "00:15", 110f, new Vector2(1f, 0.5f), new Vector2(-205f, 0f),
             new Vector2(360f, 150f), bold: true);
 
-        // Three summary slots: the run guns merged so far, picture and count.
-        RectTransform summary = UiBuild.Rect("RunGunSummary", game, new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(960f, 240f));
+        // Three summary slots: the run guns merged so far, picture and count. They stand just above the banner's
+        // strip at the foot of the screen and below the lobby's start button.
+        RectTransform summary = UiBuild.Rect("RunGunSummary", game, new Vector2(0.5f, 0f), new Vector2(0f, SummaryY), new Vector2(960f, 150f));
         Panel(summary, s_bar);
         for (int i = 0; i < 3; i++)
         {
             RectTransform slot = UiBuild.Rect("Slot" + i.ToString(CultureInfo.InvariantCulture), summary, UiBuild.Center,
-                new Vector2((i - 1) * 300f, 0f), new Vector2(270f, 200f));
+                new Vector2((i - 1) * 300f, 0f), new Vector2(270f, 130f));
             Panel(slot, new Color(1f, 1f, 1f, 0.1f));
             RectTransform picture = UiBuild.Rect("Image_TimeToRunGun" + i.ToString(CultureInfo.InvariantCulture), slot, new Vector2(0.5f, 0.5f),
-                new Vector2(-35f, 10f), new Vector2(170f, 170f));
+                new Vector2(-40f, 0f), new Vector2(120f, 120f));
             UiBuild.Image(picture, Color.White, raycastTarget: false).PreserveAspect = true;
             picture.GameObject.SetActive(false);
             UiBuild.Label("TMP_TimeToRunGunCount" + i.ToString(CultureInfo.InvariantCulture), slot, "0", 75f, new Vector2(1f, 0f),
-                new Vector2(-50f, 50f), new Vector2(100f, 90f), TextAnchor.MiddleRight, bold: true).Color = s_gold;
+                new Vector2(-45f, 45f), new Vector2(100f, 90f), TextAnchor.MiddleRight, bold: true).Color = s_gold;
         }
 
         // The merged-kind badges sit under the timer, clear of the board.
@@ -252,7 +267,7 @@ public static class LobbyContent
     {
         RectTransform lobby = UiBuild.Stretch(nameof(UI_GameScene.Objects.Lobby), t);
         // Jackpot signs drift across the lobby below the slot window.
-        ReelContent.BuildJackpotSigns(lobby, 80f);
+        ReelContent.BuildJackpotSigns(lobby, JackpotSignY);
 
         RectTransform jackpot = UiBuild.Rect("JackpotBox", lobby, new Vector2(0.5f, 1f), new Vector2(-150f, -525f), new Vector2(700f, 130f));
         Panel(jackpot, new Color(0f, 0f, 0f, 0.45f));
@@ -294,8 +309,8 @@ public static class LobbyContent
         UiBuild.Label("Video", upgradeRv.Transform, "VIDEO", 50f, UiBuild.Center, new Vector2(50f, -42f), new Vector2(300f, 80f));
         upgradeRv.GameObject.SetActive(false);
 
-        Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_GameStart), lobby, "TAP TO START", new Vector2(0.5f, 0f), new Vector2(0f, 420f),
-            new Vector2(860f, 200f), s_start, 100f), UiArt.ButtonGreen);
+        Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_GameStart), lobby, "TAP TO START", new Vector2(0.5f, 0f), new Vector2(0f, StartY),
+            new Vector2(860f, 180f), s_start, 95f), UiArt.ButtonGreen);
         Button shop = Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_Shop), lobby, "SHOP", new Vector2(1f, 0f), new Vector2(-150f, 650f),
             new Vector2(240f, 180f), s_orange, 65f), UiArt.ButtonOrange);
         shop.GameObject.SetActive(false);
@@ -334,8 +349,8 @@ public static class LobbyContent
     private static void BuildTutorial(Transform t)
     {
         RectTransform tutorial = UiBuild.Stretch(nameof(UI_GameScene.Objects.Tutorial), t);
-        Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_TutGameStart), tutorial, "START", new Vector2(0.5f, 0f), new Vector2(0f, 420f),
-            new Vector2(860f, 200f), s_start, 110f), UiArt.ButtonGreen);
+        Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_TutGameStart), tutorial, "START", new Vector2(0.5f, 0f), new Vector2(0f, StartY),
+            new Vector2(860f, 180f), s_start, 105f), UiArt.ButtonGreen);
 
         RectTransform match = UiBuild.Stretch(nameof(UI_GameScene.Objects.Tutorial_Match), tutorial);
         RectTransform matchHint = UiBuild.Rect("Hint", match, new Vector2(0.5f, 1f), new Vector2(0f, -350f), new Vector2(1080f, 170f));
@@ -344,7 +359,7 @@ public static class LobbyContent
             bold: true);
         matchHint.GameObject.AddComponent<MatchOnlyHint>();
 
-        RectTransform run = UiBuild.Rect(nameof(UI_GameScene.Objects.Tutorial_Run), match, new Vector2(0.5f, 0f), new Vector2(0f, 420f),
+        RectTransform run = UiBuild.Rect(nameof(UI_GameScene.Objects.Tutorial_Run), match, new Vector2(0.5f, 0f), new Vector2(0f, StartY),
             new Vector2(1080f, 200f));
         Panel(run, s_bar);
         UiBuild.Label("Label", run, "Swipe to steer - your guns fire!", 68f, UiBuild.Center, Vector2.Zero, new Vector2(1040f, 170f), bold: true);

@@ -57,7 +57,8 @@ public static class ResultContent
 
     private static void BuildCard(Transform t)
     {
-        RectTransform card = UiBuild.Rect(nameof(UI_Clear.Objects.BG), t, UiBuild.Center, new Vector2(0f, -110f), new Vector2(1120f, 1620f));
+        // Centred a little low for the ribbon above it, and clear of the banner's strip at the foot of the window.
+        RectTransform card = UiBuild.Rect(nameof(UI_Clear.Objects.BG), t, UiBuild.Center, new Vector2(0f, -60f), new Vector2(1120f, 1620f));
         Image cardImage = UiBuild.Image(card, Color.White);
         cardImage.Type = ImageType.Sliced;
 
