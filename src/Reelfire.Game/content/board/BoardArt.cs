@@ -98,7 +98,7 @@ public static class BoardArt
             foreach (float z in (ReadOnlySpan<float>)[nearZ, farZ])
             {
                 b.AddCylinder(new Vector3(side * railX, postHeight * 0.5f, z), postRadius, postHeight, 20, color: s_railSide);
-                b.AddSphere(new Vector3(side * railX, postHeight, z), postRadius * 1.9f, 8, 16, s_post);
+                b.AddSphere(new Vector3(side * railX, postHeight, z), postRadius * 1.15f, 8, 16, s_post);
             }
         }
         return b.Build("BoardFrame");

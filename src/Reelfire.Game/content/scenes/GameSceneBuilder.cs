@@ -50,7 +50,10 @@ public static class GameSceneBuilder
         new GameObject(nameof(ShopGunView)).AddComponent<ShopGunView>();
         new GameObject(nameof(ShopSlotManager)).AddComponent<ShopSlotManager>();
         BuildJoyStick(player.GetComponent<Rigidbody>());
-        new GameObject(InGameAdName).AddComponent<InGameAdPos>();
+        // The billboard waits where the first run will show it; at the origin it would hang across the match board.
+        var inGameAd = new GameObject(InGameAdName);
+        inGameAd.Transform.Position = new Vector3(InGameAdPos.X, InGameAdPos.Y, player.Transform.Position.Z + InGameAdPos.AheadZ);
+        inGameAd.AddComponent<InGameAdPos>();
         ServiceContent.BuildAirplaneNotice();
         BuildCursorManager();
 
