@@ -36,6 +36,9 @@ public sealed class EndBlock : Behaviour
     private MeshRenderer? _meshRdr;
     private Tween _tween;
     [NonCopied] private readonly Action _onPulseDone;
+    // The track's spark emitter, found at the first hit.
+    [NonCopied] private HitSparks? _sparks;
+    [NonCopied] private bool _sparksSearched;
 
     public EndBlock() => _onPulseDone = OnPulseDone;
 
@@ -116,6 +119,7 @@ public sealed class EndBlock : Behaviour
         Bullet? bullet = other.GetComponent<Bullet>();
         // Taken by another target earlier in this step: one bullet deals its damage once.
         if (bullet is null || !bullet.IsFlying) return;
+        HitSparks.Find(ref _sparks, ref _sparksSearched)?.Burst(bullet.Transform.Position);
         Damaged(bullet.Damage);
         // Swallowed even by a broken block that has not paid yet.
         bullet.Return();

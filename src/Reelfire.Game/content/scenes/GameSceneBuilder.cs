@@ -47,6 +47,7 @@ public static class GameSceneBuilder
         BoardContent.BuildBoard();
         BuildCameras(player.Transform);
         RunContent.BuildEndBlockManager();
+        HitSparks.Build();
         new GameObject(nameof(ShopGunView)).AddComponent<ShopGunView>();
         new GameObject(nameof(ShopSlotManager)).AddComponent<ShopSlotManager>();
         BuildJoyStick(player.GetComponent<Rigidbody>());
