@@ -51,10 +51,5 @@ public partial class UI_GameScene
         _curStageMoney += gain;
         Managers.Data.Money += gain;
         SetText(TextMeshs.TMP_Money, Number(Managers.Data.Money));
-        if (gain > 0)
-        {
-            _walletCoin ??= Util.FindChild<UIPulse>(GameObject, WalletCoinName, recursive: true);
-            _walletCoin?.Restart();
-        }
     }
 }

@@ -7,7 +7,7 @@ namespace Reelfire.Game;
 /// <summary>
 /// Lets a button's animation transition drive the <see cref="Animator"/> on the same object. Only the trigger just
 /// sent stays set: a trigger left over from a state change the controller ignored (the first "Normal") would
-/// otherwise fire later at the wrong moment. The press also clicks, so a tap is heard at once.
+/// otherwise fire later at the wrong moment.
 /// </summary>
 public sealed class AnimatorTriggerRelay : Behaviour, ISelectableAnimator
 {
@@ -22,10 +22,7 @@ public sealed class AnimatorTriggerRelay : Behaviour, ISelectableAnimator
         animator.ResetTrigger(triggers.Pressed);
         animator.ResetTrigger(triggers.Disabled);
         animator.SetTrigger(name);
-        if (name == triggers.Pressed) Managers.Sound.Play(SoundContent.ButtonClick, Define.Sound.Effect, ClickVolume);
     }
-
-    public const float ClickVolume = 0.7f;
 
     private static readonly AnimationTriggers s_defaults = new();
 }

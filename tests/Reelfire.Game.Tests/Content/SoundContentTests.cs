@@ -34,7 +34,7 @@ public sealed class SoundContentTests
             }
         }
 
-        Assert.Equal(19, SoundContent.AllNames.Distinct().Count());
+        Assert.Equal(18, SoundContent.AllNames.Distinct().Count());
     }
 
     [Fact]

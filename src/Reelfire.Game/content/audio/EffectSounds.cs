@@ -83,13 +83,6 @@ internal static class EffectSounds
             .Noise(0f, 0.05f, new Envelope(0.001f, 0.05f, 0f, 0.03f), 0.2f, 0.2f, seed: 13)
             .ToClip(name, 0.75f);
 
-    /// <summary>A light, bright tap: a button pressed.</summary>
-    public static AudioClip Click(string name) =>
-        new SfxBuffer(0.06f)
-            .Sweep(0f, 2200f, 1500f, 0.008f, Waveform.Sine, new Envelope(0.0005f, 0.012f, 0f, 0.02f), 0.45f)
-            .Noise(0f, 0.002f, s_click, 0.1f, 0.6f, seed: 23)
-            .ToClip(name, 0.5f);
-
     /// <summary>A clock tick: a bright transient and a short wooden body.</summary>
     public static AudioClip Timer(string name) =>
         new SfxBuffer(0.08f)

@@ -17,11 +17,8 @@ public static class SoundContent
     [
         "Spawn1", "Spawn2", "Spawn3", "Spawn4", "Spawn5",
         "Roulette", "CheckMatch", "Match", "FailMatch", "Timer", "UpTime", "Jackpot",
-        "End", "End1", "Piller_Plus", "Piller_Minus", "HitEndBlock", ButtonClick,
+        "End", "End1", "Piller_Plus", "Piller_Minus", "HitEndBlock",
     ];
-
-    /// <summary>The press of an animated button: heard the moment the finger lands, before the button acts.</summary>
-    public const string ButtonClick = "Click";
 
     /// <summary>The music and every effect.</summary>
     public static IReadOnlyList<string> AllNames { get; } = [Music, .. EffectNames];
@@ -62,7 +59,6 @@ public static class SoundContent
         "Piller_Plus" => EffectSounds.PillerPlus(name),
         "Piller_Minus" => EffectSounds.PillerMinus(name),
         "HitEndBlock" => EffectSounds.HitEndBlock(name),
-        ButtonClick => EffectSounds.Click(name),
         _ => throw new ArgumentException($"No sound is named '{name}'.", nameof(name)),
     };
 }
