@@ -4,9 +4,9 @@ using Reelfire.Engine.Core;
 namespace Reelfire.Game;
 
 /// <summary>
-/// The boss's hit-point bar over its number: the fill slides down to the value left, a pale trail follows it a
-/// moment later so each hit shows how much it took, and the number pops on every change. Driven by hand each frame
-/// from the boss's value, so a storm of hits allocates nothing and never queues animations.
+/// The boss's hit-point bar over its number: the fill slides down to the value left, and a pale trail follows it a
+/// moment later so each hit shows how much it took. Driven by hand each frame from the boss's value, so a storm of
+/// hits allocates nothing and never queues animations.
 /// </summary>
 public sealed class BossHpBar : Behaviour
 {
@@ -14,12 +14,9 @@ public sealed class BossHpBar : Behaviour
     public const float FillRate = 14f;
     public const float TrailRate = 3.5f;
     public const float TrailDelay = 0.25f;
-    public const float PopScale = 0.3f;
-    public const float PopDuration = 0.18f;
 
     public Transform? Fill;
     public Transform? Trail;
-    public Transform? Number;
 
     private Monster? _monster;
     private int _max;
@@ -27,17 +24,11 @@ public sealed class BossHpBar : Behaviour
     private float _shown = 1f;
     private float _trail = 1f;
     private float _sinceHit;
-    private float _pop;
-    private Vector3 _numberScale = Vector3.One;
 
     /// <summary>The fill's share of the bar now, 0 to 1.</summary>
     public float Shown => _shown;
 
-    protected override void Awake()
-    {
-        _monster = Transform.Parent?.GameObject.GetComponent<Monster>();
-        if (Number is not null) _numberScale = Number.LocalScale;
-    }
+    protected override void Awake() => _monster = Transform.Parent?.GameObject.GetComponent<Monster>();
 
     protected override void LateUpdate()
     {
@@ -49,12 +40,10 @@ public sealed class BossHpBar : Behaviour
         {
             _max = Math.Max(1, hp);
             _shown = _trail = 1f;
-            _pop = 0f;
         }
         else if (hp < _last)
         {
             _sinceHit = 0f;
-            _pop = PopDuration;
         }
         _last = hp;
         float target = Math.Clamp(hp / (float)_max, 0f, 1f);
@@ -64,13 +53,6 @@ public sealed class BossHpBar : Behaviour
         _trail = MathF.Max(_trail, _shown);
         SetWidth(Fill, _shown);
         SetWidth(Trail, _trail);
-
-        if (Number is not null)
-        {
-            _pop = MathF.Max(0f, _pop - dt);
-            float k = 1f + PopScale * MathF.Sin(_pop / PopDuration * MathF.PI);
-            Number.LocalScale = _numberScale * k;
-        }
     }
 
     private static float Approach(float from, float to, float rate, float dt) =>

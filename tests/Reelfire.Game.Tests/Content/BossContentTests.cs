@@ -132,28 +132,24 @@ public sealed class BossContentTests : IDisposable
     }
 
     [Fact]
-    public void The_hit_point_bar_slides_down_to_the_value_left_with_a_trail_behind_and_the_number_pops()
+    public void The_hit_point_bar_slides_down_to_the_value_left_with_a_trail_behind()
     {
         GameObject boss = PlaceBoss(1);
         Monster monster = boss.GetComponent<Monster>()!;
         BossHpBar bar = boss.GetComponentInChildren<BossHpBar>()!;
-        Transform number = boss.Transform.FindDeep(BossContent.HpTextName)!;
         monster.Init(1000);
         _host.RunGameSeconds(0.2);
         Assert.Equal(1f, bar.Shown, 3);
-        Vector3 rest = number.LocalScale;
 
         monster.Damaged(400);
         _host.RunGameSeconds(0.05);
         float trailEarly = bar.Trail!.LocalScale.X;
         Assert.InRange(bar.Shown, 0.6f, 0.99f);
-        Assert.True(number.LocalScale.X > rest.X * 1.05f, "the number did not pop");
         Assert.True(trailEarly > bar.Shown + 0.05f, "the trail should lag behind the fill");
 
         _host.RunGameSeconds(2.5);
         Assert.Equal(0.6f, bar.Shown, 2);
         Assert.Equal(0.6f, bar.Trail.LocalScale.X, 2);
-        Assert.Equal(rest, number.LocalScale);
 
         // A new stage's boss starts full again.
         monster.Init(5000);

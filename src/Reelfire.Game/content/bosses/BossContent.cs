@@ -116,13 +116,13 @@ public static class BossContent
         box.Center = body.Center;
         box.Size = body.Size;
 
-        Transform number = BuildHpText(t, body);
+        BuildHpText(t, body);
         root.AddComponent<Monster>();
-        BuildHpBar(t, body, number, db);
+        BuildHpBar(t, body, db);
     }
 
     // A billboard faces the camera whatever way the boss is turned, so the number is never seen mirrored from behind.
-    private static Transform BuildHpText(Transform root, Bounds body)
+    private static void BuildHpText(Transform root, Bounds body)
     {
         var label = new GameObject(HpTextName) { Layer = Layers.Boss };
         label.Transform.SetParent(root, worldPositionStays: false);
@@ -136,14 +136,13 @@ public static class BossContent
         text.OutlineWidth = 0.1f;
         text.Billboard = true;
         text.SortingOrder = 1;
-        return label.Transform;
     }
 
     /// <summary>
     /// The bar over the number: a dark rounded-looking track, a pale trail and the red fill, each a unit box grown
     /// from its left end by <see cref="BossHpBar"/>. The fill is the deepest box, so it shows in front from either side.
     /// </summary>
-    private static void BuildHpBar(Transform root, Bounds body, Transform number, AssetDatabase db)
+    private static void BuildHpBar(Transform root, Bounds body, AssetDatabase db)
     {
         if (!db.Contains(HpBarMeshPath))
         {
@@ -163,7 +162,6 @@ public static class BossContent
         BossHpBar hp = bar.AddComponent<BossHpBar>();
         hp.Fill = fill;
         hp.Trail = trail;
-        hp.Number = number;
     }
 
     private static Transform HpBarPart(Transform bar, string name, AssetDatabase db, string material, float left, Vector3 size)
