@@ -45,6 +45,7 @@ public static class LobbyContent
         BuildJackpotEffects(t);
         BuildTutorial(t);
         BuildTopBar(t);
+        if (t.FindDeep("MoneyBox")?.Find("Icon") is RectTransform wallet) MoneyFlight.Build(t, wallet);
         BuildSettingPanel(t);
     }
 
