@@ -139,6 +139,7 @@ public sealed class EndBlock : Behaviour
     private void PayOut()
     {
         Managers.Sound.Play(HitSound, Define.Sound.Effect, 1f);
+        HitSparks.Find(ref _sparks, ref _sparksSearched)?.Blast(Transform.Position);
         GameObject? box = Managers.Resource.Instantiate(MoneyBoxName);
         box?.Transform.SetPositionAndRotation(Transform.Position, Quaternion.Identity);
         Managers.Game.uiGameScene?.GainMoney(_rewardMoney);

@@ -14,6 +14,9 @@ public sealed class HitSparks : Behaviour
     public const int SparksPerHit = 3;
     public const int MaxHitsPerFrame = 6;
 
+    /// <summary>Sparks of a block breaking apart: rarer than hits, so always shown.</summary>
+    public const int BlastSparks = 18;
+
     private ParticleSystem? _particles;
     private long _frame = -1;
     private int _hitsThisFrame;
@@ -33,6 +36,14 @@ public sealed class HitSparks : Behaviour
         if (++_hitsThisFrame > MaxHitsPerFrame) return;
         Transform.Position = at;
         _particles.Emit(SparksPerHit);
+    }
+
+    /// <summary>A shower of sparks where a block breaks.</summary>
+    public void Blast(Vector3 at)
+    {
+        if (_particles is null) return;
+        Transform.Position = at;
+        _particles.Emit(BlastSparks);
     }
 
     /// <summary>The scene's sparks, looked up once per caller (<paramref name="searched"/> remembers a miss).</summary>

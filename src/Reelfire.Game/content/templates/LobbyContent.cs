@@ -367,7 +367,12 @@ public static class LobbyContent
         RectTransform setting = UiBuild.Stretch(nameof(UI_GameScene.Objects.Setting), parent);
         UiBuild.Image(setting, Color.Black.WithAlpha(0.6f));
         RectTransform panel = UiBuild.Rect("Panel", setting, UiBuild.Center, Vector2.Zero, new Vector2(1000f, 1000f));
-        UiBuild.Image(panel, s_panel);
+        // Rounded and shaded like the lobby's panels: a soft drop shadow, the sliced panel, a ribbon for the title.
+        RectTransform shadow = UiBuild.Rect("Shadow", panel, UiBuild.Center, new Vector2(0f, -18f), new Vector2(1010f, 1010f));
+        Panel(shadow, new Color(0f, 0f, 0f, 0.35f));
+        Panel(panel, s_panel).RaycastTarget = true;
+        RectTransform ribbon = UiBuild.Rect("Ribbon", panel, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(760f, 150f));
+        Panel(ribbon, s_blue);
         UiBuild.Label("Title", panel, "SETTINGS", 90f, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(800f, 140f), bold: true);
         Switch(panel, nameof(UI_GameScene.Buttons.Button_EffectSound), nameof(UI_GameScene.Objects.EffectSoundOff), "Sound", UiArt.IconSound, 80f);
         Switch(panel, nameof(UI_GameScene.Buttons.Button_Haptic), nameof(UI_GameScene.Objects.HapticOff), "Vibration", UiArt.IconHaptic, -130f);
@@ -379,6 +384,7 @@ public static class LobbyContent
     private static void Switch(RectTransform panel, string buttonName, string offName, string caption, string icon, float y)
     {
         RectTransform row = UiBuild.Rect(caption + "Row", panel, UiBuild.Center, new Vector2(0f, y), new Vector2(820f, 170f));
+        Panel(row, new Color(1f, 1f, 1f, 0.07f));
         RectTransform iconRect = Icon(row, icon, new Vector2(120f, 120f), Color.White, new Vector2(0f, 0.5f), new Vector2(80f, 0f));
         RectTransform off = UiBuild.Rect(offName, iconRect, UiBuild.Center, Vector2.Zero, new Vector2(130f, 18f));
         off.LocalRotation = EulerMath.FromEulerDegrees(0, 0, 45);
