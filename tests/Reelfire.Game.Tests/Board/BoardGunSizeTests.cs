@@ -57,9 +57,9 @@ public sealed class BoardGunSizeTests
         Camera camera = MatchCamera();
         Mesh mesh = GunModels.BuildBoardMesh(family);
         float xBoundary = GunManager.BoundaryForScreenWidth(Width);
-        // On its side (the mesh's z up), barrel across the board or along it; at the near and the far end of the
-        // drop area and beside a wall, where the perspective makes it smallest.
-        Quaternion onSide = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        // On its side (the mesh's x, the gun's width, up), barrel across the board or along it; at the near and the
+        // far end of the drop area and beside a wall, where the perspective makes it smallest.
+        Quaternion onSide = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         foreach (float turn in (ReadOnlySpan<float>)[0f, MathF.PI / 2f])
         {
             foreach (Vector3 at in (ReadOnlySpan<Vector3>)[new(0f, 0.2f, 0f), new(0f, 0.2f, 10f), new(xBoundary - 1f, 0.2f, 10f)])

@@ -13,8 +13,8 @@ namespace Reelfire.Game;
 /// </summary>
 /// <remarks>
 /// The run shape points its barrel along +Z (the way the runner runs and fires) with its top up. The board shape is
-/// the same gun centred on its middle, barrel along +Y and top along -X: held at the match place, turned a quarter
-/// about Z, the two guns then face each other side-on to the camera.
+/// the same gun centred on its middle, barrel along +Y and top along -Z: held at the match place, turned a quarter
+/// about Z, the two guns then face each other side-on to the match camera above them.
 /// </remarks>
 public static class GunModels
 {
@@ -25,10 +25,12 @@ public static class GunModels
 
     private const int Slices = 12;
 
-    // Rows are the images of X, Y, Z: X -> -Z, Y (the gun's top) -> -X, Z (the barrel) -> +Y. A proper rotation.
+    // Rows are the images of X, Y, Z: X (the gun's side) -> +X, Y (its top) -> -Z, Z (the barrel) -> +Y. A proper
+    // rotation. Turned a quarter about Z at a holder, the barrel lies across the board and the side faces up, so the
+    // match camera, looking down, sees the gun's silhouette rather than its narrow top.
     private static readonly Matrix4x4 s_boardFrame = new(
+        1f, 0f, 0f, 0f,
         0f, 0f, -1f, 0f,
-        -1f, 0f, 0f, 0f,
         0f, 1f, 0f, 0f,
         0f, 0f, 0f, 1f);
 
