@@ -21,6 +21,7 @@ public static class LobbyContent
     private static readonly Color s_blue = new(0.25f, 0.55f, 0.95f);
     private static readonly Color s_red = new(0.86f, 0.24f, 0.26f, 0.95f);
     private static readonly Color s_ink = new(0.12f, 0.1f, 0.08f);
+    private static readonly Color s_jackpotRed = new(0.78f, 0.1f, 0.2f);
 
     public static void Register(AssetDatabase db)
     {
@@ -120,6 +121,7 @@ public static class LobbyContent
         bannerCanvas.OverrideSorting = true;
         bannerCanvas.SortingOrder = 1;
         Panel(timeOver, s_red);
+        Gloss(timeOver, new Vector2(1000f, 260f));
         UiBuild.Label("Label", timeOver, "TIME OVER", 140f, UiBuild.Center, Vector2.Zero, new Vector2(960f, 220f), bold: true);
         timeOver.LocalPosition = UI_GameScene.TimeOverRestPosition;
         timeOver.GameObject.SetActive(false);
@@ -242,7 +244,8 @@ public static class LobbyContent
         UiBuild.Image(line, s_red.WithAlpha(0.35f), raycastTarget: false);
         RectTransform title = UiBuild.Rect(nameof(UI_GameScene.Images.Image_TitleJackpot), roulette, new Vector2(0.5f, 1f), new Vector2(0f, 70f),
             new Vector2(720f, 170f));
-        Panel(title, s_orange.WithAlpha(0f));
+        // Gold letters on a deep red banner: the casino's colours, and gold on orange would hardly read.
+        Panel(title, s_jackpotRed.WithAlpha(0f));
         UiBuild.Label("Label", title, "JACKPOT!", 120f, UiBuild.Center, Vector2.Zero, new Vector2(700f, 160f), bold: true).Color = s_gold;
         // The title starts transparent; its caption fades with it.
         title.GameObject.GetComponentInChildren<Text>()!.Color = s_gold.WithAlpha(0f);
@@ -393,6 +396,14 @@ public static class LobbyContent
         RectTransform button = UiBuild.Rect(buttonName, row, new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(220f, 110f));
         Image image = UiBuild.Image(button, Color.White);
         button.GameObject.AddComponent<Button>().TargetGraphic = image;
+    }
+
+    /// <summary>A soft light band over the upper part of a banner, so it reads as a raised, glossy plate.</summary>
+    private static void Gloss(RectTransform banner, Vector2 size)
+    {
+        RectTransform gloss = UiBuild.Rect("Gloss", banner, new Vector2(0.5f, 1f), new Vector2(0f, -size.Y * 0.3f),
+            new Vector2(size.X - 40f, size.Y * 0.42f));
+        Panel(gloss, new Color(1f, 1f, 1f, 0.16f));
     }
 
     /// <summary>Gives a button its rounded, sliced picture from the UI atlas.</summary>
