@@ -136,6 +136,10 @@ public static class LobbyContent
         RectTransform moreTime = UiBuild.Rect(nameof(UI_GameScene.Objects.MoreTimeRV), game, UiBuild.Center, new Vector2(0f, -420f),
             new Vector2(900f, 560f));
         Panel(moreTime, s_panel);
+        // A blue title band with a gloss, like the lobby's blue buttons: the offer stands out from the board behind it.
+        RectTransform band = UiBuild.Rect("TitleBand", moreTime, new Vector2(0.5f, 1f), new Vector2(0f, -85f), new Vector2(720f, 130f));
+        Panel(band, s_blue);
+        Gloss(band, new Vector2(720f, 130f));
         UiBuild.Label("Title", moreTime, "MORE TIME?", 90f, new Vector2(0.5f, 1f), new Vector2(0f, -85f), new Vector2(800f, 130f), bold: true);
 
         Button watch = Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_MoreTimeRV), moreTime, "", UiBuild.Center, new Vector2(90f, 10f),
