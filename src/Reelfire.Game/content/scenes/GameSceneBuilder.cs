@@ -178,8 +178,8 @@ public static class GameSceneBuilder
         const int texelsPerSquare = 4;
         int columns = (int)(width / LawnSquare), rows = (int)(length / LawnSquare);
         var texture = new Texture2D("Lawn", columns * texelsPerSquare, rows * texelsPerSquare);
-        var light = new Color(0.36f, 0.6f, 0.38f);
-        var dark = new Color(0.31f, 0.53f, 0.34f);
+        var light = new Color(0.35f, 0.59f, 0.37f);
+        var dark = new Color(0.32f, 0.545f, 0.345f);
         for (int y = 0; y < texture.Height; y++)
         {
             for (int x = 0; x < texture.Width; x++)
@@ -192,5 +192,5 @@ public static class GameSceneBuilder
         return texture;
     }
 
-    private const float LawnSquare = 8f;
+    private const float LawnSquare = 10f;
 }
