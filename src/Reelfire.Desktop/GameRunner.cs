@@ -23,6 +23,8 @@ public static class GameRunner
     {
         // Inspection comes before anything that could create or lock a file in the folder it inspects.
         if (options.PrintSave || options.PrintPrefs) return Inspect(options, stderr);
+        // The report only starts other runs of this program: it takes no data folder of its own.
+        if (options.Balance is { } balance) return Balance.BalanceRunner.Run(balance, stderr);
 
         ReplayFile? replayFile = null;
         if (options.Replay is { } replayPath)
