@@ -38,6 +38,9 @@ public sealed record RunOptions
     /// <summary>Developer keys: F swaps the cursor, R resets the stores and reloads the scene, M pays 120 into the stage, W and L end a match or run won or lost.</summary>
     public bool Dev { get; init; }
 
+    /// <summary>Every run starts with the heaviest armament the game allows (a stress test of the run's drawing and bullets).</summary>
+    public bool HeavyRun { get; init; }
+
     /// <summary>Plays this many stages by itself through the real input path; null for a human player.</summary>
     public int? Autoplay { get; init; }
 

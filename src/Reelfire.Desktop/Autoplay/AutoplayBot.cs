@@ -16,6 +16,10 @@ namespace Reelfire.Desktop.Autoplay;
 /// </summary>
 public sealed partial class AutoplayBot : IInputSource
 {
+    // The bot looks for screens, gates, blocks and the boss, never for bullets; a heavy run has thousands of them
+    // flying as roots of the scene, and searching their trees several times a frame cost more than the frame itself.
+    private static readonly Func<GameObject, bool> s_notBullet = static root => root.Tag != Bullet.BulletTag;
+
     /// <summary>Frames to wait after an action, so the game answers before the next one.</summary>
     private const int SettleFrames = 12;
 
@@ -98,7 +102,7 @@ public sealed partial class AutoplayBot : IInputSource
 
     private GameManager? Game(GameLoop loop)
     {
-        if (_game is null || _game.IsDestroyed) _game = loop.Scenes.FindFirstObjectOfType<GameManager>();
+        if (_game is null || _game.IsDestroyed) _game = loop.Scenes.FindFirstObjectOfType<GameManager>(s_notBullet);
         return _game;
     }
 
@@ -229,7 +233,7 @@ public sealed partial class AutoplayBot : IInputSource
     private bool FindTappable(GameLoop loop, Transform? root, string name, out Vector2 centre)
     {
         _buttons.Clear();
-        loop.Scenes.FindObjectsOfType(_buttons);
+        loop.Scenes.FindObjectsOfType(_buttons, s_notBullet);
         foreach (Button b in _buttons)
         {
             if (b.GameObject.Name != name || !b.IsInteractable() || !b.GameObject.ActiveInHierarchy) continue;

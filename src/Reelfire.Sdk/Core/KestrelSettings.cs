@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using System.Text.Json.Serialization;
 using Reelfire.Engine.Assets;
 using EngineLevel = Reelfire.Engine.Platform.LogLevel;
 
@@ -16,15 +15,6 @@ public sealed class KestrelSettings : SettingsAsset
 
     /// <summary>The file name of the asset beside the program, under content/.</summary>
     public const string FileName = "KestrelSettings.json";
-
-    private static readonly JsonSerializerOptions s_json = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        WriteIndented = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
 
     public LogLevel logLevel = LogLevel.Warning;
     public bool isTestMode;
@@ -44,7 +34,7 @@ public sealed class KestrelSettings : SettingsAsset
     /// <summary>Reads an asset from its JSON text; missing fields keep the defaults of a new asset.</summary>
     public static KestrelSettings FromJson(string json)
     {
-        KestrelSettings settings = JsonSerializer.Deserialize<KestrelSettings>(json, s_json) ?? new KestrelSettings();
+        KestrelSettings settings = JsonSerializer.Deserialize(json, KestrelSettingsJson.Default.KestrelSettings) ?? new KestrelSettings();
         settings.adSettings ??= new AdSettings();
         settings.adSettings.audioAdPosition ??= new AudioAdPosition();
         settings.Name = nameof(KestrelSettings);
@@ -54,22 +44,23 @@ public sealed class KestrelSettings : SettingsAsset
     /// <summary>The asset as its file holds it (the engine object's own members are not settings).</summary>
     public string ToJson()
     {
-        JsonObject json = JsonSerializer.SerializeToNode(this, s_json)!.AsObject();
+        JsonObject json = JsonSerializer.SerializeToNode(this, KestrelSettingsJson.Default.KestrelSettings)!.AsObject();
         json.Remove(nameof(InstanceId));
         json.Remove(nameof(Name));
         json.Remove(nameof(IsDestroyed));
-        return json.ToJsonString(s_json);
+        return json.ToJsonString(KestrelSettingsJson.Default.Options);
     }
 
     /// <summary>
     /// Loads content/KestrelSettings.json from beside the program. A missing or broken file yields null with an error
     /// line, so the lookup then reports that no settings asset exists and the SDK stays quiet instead of crashing.
     /// </summary>
-    internal static KestrelSettings? LoadShipped(string path)
+    internal static KestrelSettings? LoadShipped(string path, Task<KestrelSettings>? preread = null)
     {
         try
         {
-            return FromJson(File.ReadAllText(path));
+            // The read on the worker rethrows here what it met, so a broken file is reported the same either way.
+            return preread is not null ? preread.GetAwaiter().GetResult() : FromJson(File.ReadAllText(path));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
         {
@@ -82,9 +73,16 @@ public sealed class KestrelSettings : SettingsAsset
     /// Registers the shipped asset in the current loop's asset database, unless one is there already (a test's). An
     /// unreadable file registers nothing, and the lookup then reports the missing asset.
     /// </summary>
-    internal static void RegisterShipped(AssetDatabase db, string path)
+    internal static void RegisterShipped(AssetDatabase db, string path, Task<KestrelSettings>? preread = null)
     {
         if (db.Contains(ResourcePath)) return;
-        if (LoadShipped(path) is { } settings) db.Register(ResourcePath, settings);
+        if (LoadShipped(path, preread) is { } settings) db.Register(ResourcePath, settings);
     }
+
+    /// <summary>
+    /// Starts reading the file on a worker thread. Reading it takes a good part of a second's tenth at start-up (the
+    /// serializer's first use), which a program can overlap with opening its window; hand the task to
+    /// <see cref="KestrelStartup.Install"/>.
+    /// </summary>
+    public static Task<KestrelSettings> ReadInBackground(string path) => Task.Run(() => FromJson(File.ReadAllText(path)));
 }
