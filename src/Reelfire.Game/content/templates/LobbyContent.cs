@@ -21,6 +21,7 @@ public static class LobbyContent
     private static readonly Color s_blue = new(0.25f, 0.55f, 0.95f);
     private static readonly Color s_red = new(0.86f, 0.24f, 0.26f, 0.95f);
     private static readonly Color s_ink = new(0.12f, 0.1f, 0.08f);
+    private static readonly Color s_jackpotRed = new(0.78f, 0.1f, 0.2f);
 
     // Heights from the foot of the screen, in canvas units: the banner's strip (the ad stand-in's 194 units) stays
     // clear, then the run-gun summary, then the start button, with the lobby's upgrade buttons above it.
@@ -56,6 +57,7 @@ public static class LobbyContent
         BuildJackpotEffects(t);
         BuildTutorial(t);
         BuildTopBar(t);
+        if (t.FindDeep("MoneyBox")?.Find("Icon") is RectTransform wallet) MoneyFlight.Build(t, wallet);
         BuildSettingPanel(t);
     }
 
@@ -134,6 +136,7 @@ public static class LobbyContent
         bannerCanvas.OverrideSorting = true;
         bannerCanvas.SortingOrder = 1;
         Panel(timeOver, s_red);
+        Gloss(timeOver, new Vector2(1000f, 260f));
         UiBuild.Label("Label", timeOver, "TIME OVER", 140f, UiBuild.Center, Vector2.Zero, new Vector2(960f, 220f), bold: true);
         timeOver.LocalPosition = UI_GameScene.TimeOverRestPosition;
         timeOver.GameObject.SetActive(false);
@@ -148,6 +151,10 @@ public static class LobbyContent
         RectTransform moreTime = UiBuild.Rect(nameof(UI_GameScene.Objects.MoreTimeRV), game, UiBuild.Center, new Vector2(0f, -420f),
             new Vector2(900f, 560f));
         Panel(moreTime, s_panel);
+        // A blue title band with a gloss, like the lobby's blue buttons: the offer stands out from the board behind it.
+        RectTransform band = UiBuild.Rect("TitleBand", moreTime, new Vector2(0.5f, 1f), new Vector2(0f, -85f), new Vector2(720f, 130f));
+        Panel(band, s_blue);
+        Gloss(band, new Vector2(720f, 130f));
         UiBuild.Label("Title", moreTime, "MORE TIME?", 90f, new Vector2(0.5f, 1f), new Vector2(0f, -85f), new Vector2(800f, 130f), bold: true);
 
         Button watch = Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_MoreTimeRV), moreTime, "", UiBuild.Center, new Vector2(90f, 10f),
@@ -256,7 +263,8 @@ public static class LobbyContent
         UiBuild.Image(line, s_red.WithAlpha(0.35f), raycastTarget: false);
         RectTransform title = UiBuild.Rect(nameof(UI_GameScene.Images.Image_TitleJackpot), roulette, new Vector2(0.5f, 1f), new Vector2(0f, 70f),
             new Vector2(720f, 170f));
-        Panel(title, s_orange.WithAlpha(0f));
+        // Gold letters on a deep red banner: the casino's colours, and gold on orange would hardly read.
+        Panel(title, s_jackpotRed.WithAlpha(0f));
         UiBuild.Label("Label", title, "JACKPOT!", 120f, UiBuild.Center, Vector2.Zero, new Vector2(700f, 160f), bold: true).Color = s_gold;
         // The title starts transparent; its caption fades with it.
         title.GameObject.GetComponentInChildren<Text>()!.Color = s_gold.WithAlpha(0f);
@@ -381,7 +389,12 @@ public static class LobbyContent
         RectTransform setting = UiBuild.Stretch(nameof(UI_GameScene.Objects.Setting), parent);
         UiBuild.Image(setting, Color.Black.WithAlpha(0.6f));
         RectTransform panel = UiBuild.Rect("Panel", setting, UiBuild.Center, Vector2.Zero, new Vector2(1000f, 1000f));
-        UiBuild.Image(panel, s_panel);
+        // Rounded and shaded like the lobby's panels: a soft drop shadow, the sliced panel, a ribbon for the title.
+        RectTransform shadow = UiBuild.Rect("Shadow", panel, UiBuild.Center, new Vector2(0f, -18f), new Vector2(1010f, 1010f));
+        Panel(shadow, new Color(0f, 0f, 0f, 0.35f));
+        Panel(panel, s_panel).RaycastTarget = true;
+        RectTransform ribbon = UiBuild.Rect("Ribbon", panel, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(760f, 150f));
+        Panel(ribbon, s_blue);
         UiBuild.Label("Title", panel, "SETTINGS", 90f, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(800f, 140f), bold: true);
         Switch(panel, nameof(UI_GameScene.Buttons.Button_EffectSound), nameof(UI_GameScene.Objects.EffectSoundOff), "Sound", UiArt.IconSound, 80f);
         Switch(panel, nameof(UI_GameScene.Buttons.Button_Haptic), nameof(UI_GameScene.Objects.HapticOff), "Vibration", UiArt.IconHaptic, -130f);
@@ -393,6 +406,7 @@ public static class LobbyContent
     private static void Switch(RectTransform panel, string buttonName, string offName, string caption, string icon, float y)
     {
         RectTransform row = UiBuild.Rect(caption + "Row", panel, UiBuild.Center, new Vector2(0f, y), new Vector2(820f, 170f));
+        Panel(row, new Color(1f, 1f, 1f, 0.07f));
         RectTransform iconRect = Icon(row, icon, new Vector2(120f, 120f), Color.White, new Vector2(0f, 0.5f), new Vector2(80f, 0f));
         RectTransform off = UiBuild.Rect(offName, iconRect, UiBuild.Center, Vector2.Zero, new Vector2(130f, 18f));
         off.LocalRotation = EulerMath.FromEulerDegrees(0, 0, 45);
@@ -401,6 +415,14 @@ public static class LobbyContent
         RectTransform button = UiBuild.Rect(buttonName, row, new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(220f, 110f));
         Image image = UiBuild.Image(button, Color.White);
         button.GameObject.AddComponent<Button>().TargetGraphic = image;
+    }
+
+    /// <summary>A soft light band over the upper part of a banner, so it reads as a raised, glossy plate.</summary>
+    private static void Gloss(RectTransform banner, Vector2 size)
+    {
+        RectTransform gloss = UiBuild.Rect("Gloss", banner, new Vector2(0.5f, 1f), new Vector2(0f, -size.Y * 0.3f),
+            new Vector2(size.X - 40f, size.Y * 0.42f));
+        Panel(gloss, new Color(1f, 1f, 1f, 0.16f));
     }
 
     /// <summary>Gives a button its rounded, sliced picture from the UI atlas.</summary>
