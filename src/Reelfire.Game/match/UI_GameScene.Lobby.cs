@@ -49,13 +49,9 @@ public partial class UI_GameScene
     public void GainMoney(int gain)
     {
         _curStageMoney += gain;
-        Managers.Data.Money += gain;
+        // Held at the 32-bit limit: a wallet near it (an edited save) must not wrap round to a debt.
+        Managers.Data.Money = (int)Math.Clamp((long)Managers.Data.Money + gain, int.MinValue, int.MaxValue);
         ShowMoney(Managers.Data.Money);
-        if (gain > 0)
-        {
-            _walletCoin ??= Util.FindChild<UIPulse>(GameObject, WalletCoinName, recursive: true);
-            _walletCoin?.Restart();
-        }
     }
 
     /// <summary>The wallet on the top bar counts to <paramref name="money"/> (at once the first time).</summary>

@@ -42,6 +42,9 @@ public sealed class Monster : Behaviour
     [NonCopied] private float _flash;
     [NonCopied] private Color _textColor;
     [NonCopied] private bool _hasTextColor;
+    // The track's spark emitter, found at the first hit.
+    [NonCopied] private HitSparks? _sparks;
+    [NonCopied] private bool _sparksSearched;
 
     public Monster() => _onPulseDone = OnPulseDone;
 
@@ -120,6 +123,7 @@ public sealed class Monster : Behaviour
         if (_isDead) return; // a dead boss lets bullets through
         Bullet? bullet = other.GetComponent<Bullet>();
         if (bullet is null || !bullet.IsFlying) return;
+        HitSparks.Find(ref _sparks, ref _sparksSearched)?.Burst(bullet.Transform.Position);
         if (!_tween.IsActive)
         {
             Transform.LocalScale = Info.BossOriginSize;
