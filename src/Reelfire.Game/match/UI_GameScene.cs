@@ -58,11 +58,6 @@ public partial class UI_GameScene : UI_Scene
     private readonly Color _timerColorWhite = new(1f, 1f, 1f, 1f);
 
     private int _curStageMoney;
-
-    /// <summary>The top bar's coin, which pops as money comes in.</summary>
-    public const string WalletCoinName = "WalletCoin";
-
-    private UIPulse? _walletCoin;
     private float _timer = _originTimer;
     private int _timerLevel;
     private int _upgradeTimerPrice = _originUpgradeTimerPrice;

@@ -79,10 +79,7 @@ public static class LobbyContent
 
         RectTransform moneyBox = UiBuild.Rect("MoneyBox", bar, new Vector2(1f, 0.5f), new Vector2(-230f, 0f), new Vector2(400f, 140f));
         Panel(moneyBox, new Color(0f, 0f, 0f, 0.4f));
-        RectTransform coin = Icon(moneyBox, UiArt.IconCoin, new Vector2(105f, 105f), Color.White, new Vector2(0f, 0.5f), new Vector2(70f, 0f));
-        // The coin swells each time money comes in, so every broken block's pay shows at the wallet.
-        coin.GameObject.Name = UI_GameScene.WalletCoinName;
-        coin.GameObject.AddComponent<UIPulse>().punch = 0.35f;
+        Icon(moneyBox, UiArt.IconCoin, new Vector2(105f, 105f), Color.White, new Vector2(0f, 0.5f), new Vector2(70f, 0f));
         UiBuild.Label(nameof(UI_GameScene.TextMeshs.TMP_Money), moneyBox, "0", 80f, new Vector2(1f, 0.5f), new Vector2(-145f, 0f),
             new Vector2(250f, 130f), TextAnchor.MiddleRight, bold: true).Color = s_gold;
 
