@@ -91,6 +91,7 @@ public static class DesktopCommandLine
                 DataDir = p.GetValue(dataDir),
                 Seed = p.GetValue(seed),
                 Window = p.GetValue(window),
+                WindowGiven = p.GetResult(window) is { Implicit: false },
                 Headless = p.GetValue(headless),
                 Frames = p.GetValue(frames),
                 Screenshot = p.GetValue(screenshot),

@@ -135,10 +135,12 @@ public static class GameRunner
     private static void RunWindow(RunOptions options, string dataDir, PlatformServices services, FrameTimes times, QuitSignals signals,
         ReplaySession? replay, TextWriter stderr, Task<KestrelSettings> sdkSettings, out GameLoop? loop, out bool audio)
     {
+        WindowMemory? memory = WindowMemory.Open(options, dataDir, services);
+        WindowSize size = memory?.InitialSize(options.Window) ?? options.Window;
         var hostOptions = new DesktopHostOptions
         {
-            Width = options.Window.Width,
-            Height = options.Window.Height,
+            Width = size.Width,
+            Height = size.Height,
             Services = services,
             VerboseBackendLog = options.VerboseBackend,
             Clock = replay?.WindowClock,
@@ -149,6 +151,7 @@ public static class GameRunner
         audio = host.HasAudioDevice;
         replay?.Bind(host.Loop);
         using var stores = new StoreCloser(host.Loop);
+        memory?.Restore(host);
         using AckLog? ack = StartScene(options, dataDir, host.Loop, times, replay, sdkSettings);
         long frames = 0;
         long last = Stopwatch.GetTimestamp();
@@ -176,6 +179,7 @@ public static class GameRunner
             host.RunFrame();
         }
         _ = AudioSystem.Of(host.Loop);
+        if (memory is not null) WindowMemory.Save(host);
     }
 
     /// <summary>The game, or the engine demo with <c>--demo</c>. A table error stops the start before any frame.</summary>
@@ -202,8 +206,11 @@ public static class GameRunner
             return null;
         }
         AckLog? ack = options.AckLog is null ? null : AckLog.Attach(options.AckLog, env.SaveStore);
+        // The playable minimum first: the board the game scene builds is made for the window.
+        WindowTooSmallNotice.Create();
         GameContent.StartGame();
         SaveNotice.Create();
+        EscapeKey.Create();
         times.Phases = new GamePhaseProbe(loop);
         if (options.Autoplay is { } stages)
         {

@@ -12,6 +12,9 @@ public sealed record RunOptions
 
     public WindowSize Window { get; init; } = WindowSize.Default;
 
+    /// <summary>True when <c>--window</c> was given: the window opens at that size, not where the last launch left it.</summary>
+    public bool WindowGiven { get; init; }
+
     public bool Headless { get; init; }
 
     /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>

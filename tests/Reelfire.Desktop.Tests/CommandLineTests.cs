@@ -21,7 +21,7 @@ public sealed class CommandLineTests
         Assert.Equal("", err);
         Assert.Equal(new RunOptions
         {
-            DataDir = "d", Seed = 42, Window = new WindowSize(600, 1000), Frames = 5, Screenshot = "s.png", Report = "r.json", LogLevel = LogLevel.Warning,
+            DataDir = "d", Seed = 42, Window = new WindowSize(600, 1000), WindowGiven = true, Frames = 5, Screenshot = "s.png", Report = "r.json", LogLevel = LogLevel.Warning,
             Record = "run.replay",
         }, o);
     }

@@ -140,6 +140,7 @@ public sealed partial class AutoplayBot
 
     private void Drag(Vector2 from, Vector2 to)
     {
+        if (!Refused("drag", from, to)) return;
         _script.Enqueue([InputEvent.Move(from), InputEvent.Down(from)]);
         for (int i = 1; i <= DragFrames; i++) _script.Enqueue([InputEvent.Move(Vector2.Lerp(from, to, i / (float)DragFrames))]);
         _script.Enqueue([InputEvent.Up(to)]);

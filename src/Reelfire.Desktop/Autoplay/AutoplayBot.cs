@@ -39,6 +39,7 @@ public sealed partial class AutoplayBot : IInputSource
     private bool _holding;
     private int _stageFrames;
     private long _botBytes;
+    private bool _windowTooSmall;
 
     public AutoplayBot(IInputSource? inner, int stages, int seed = 1)
     {
@@ -52,6 +53,9 @@ public sealed partial class AutoplayBot : IInputSource
     public IReadOnlyList<AutoplayStageRecord> Records => _records;
 
     public bool Finished { get; private set; }
+
+    /// <summary>Taps and drags the bot aimed outside the window and refused to send (0 when the layout holds).</summary>
+    public int OffWindowTargets { get; private set; }
 
     /// <summary>
     /// Bytes the bot itself allocated during the last poll. The bot is a test driver, not part of the game, so the
@@ -85,6 +89,16 @@ public sealed partial class AutoplayBot : IInputSource
         if (Finished) return;
         Observe(loop);
         if (Finished) return;
+        if (loop.Screen.IsBelowMinimum)
+        {
+            // The game takes no input while its window is too small: the finger comes up, and play waits.
+            if (!_windowTooSmall) Log(loop, $"the {loop.Screen.Width}x{loop.Screen.Height} window is too small to play; waiting");
+            _windowTooSmall = true;
+            if (_holding) state.Apply(InputEvent.Up(_fingerPosition));
+            _holding = false;
+            return;
+        }
+        _windowTooSmall = false;
         if (HandleOverlays(loop)) return;
         if (_lastState == Define.eGameState.RunPlay)
         {
@@ -135,7 +149,7 @@ public sealed partial class AutoplayBot : IInputSource
         if (_stageFrames > StageFrameLimit)
         {
             _current.Result = "stopped";
-            _current.EndedBy = "timeout";
+            _current.EndedBy = _windowTooSmall ? "window too small" : "timeout";
             _current.MoneyAfter = data.Money;
             Log(loop, "stage timed out in state " + state);
             Finish(loop);
@@ -185,6 +199,7 @@ public sealed partial class AutoplayBot : IInputSource
         if (_holding) _script.Enqueue([InputEvent.Up(_fingerPosition)]);
         ReportFields.Of(loop).Set("autoplay", _records);
         ReportFields.Of(loop).Set("autoplayStagesAsked", _stages);
+        ReportFields.Of(loop).Set("autoplayOffWindowTargets", OffWindowTargets);
         loop.Application.Quit();
     }
 
@@ -256,9 +271,25 @@ public sealed partial class AutoplayBot : IInputSource
 
     private void Tap(Vector2 p)
     {
+        if (!Refused("tap", p, p)) return;
         _script.Enqueue([InputEvent.Move(p), InputEvent.Down(p)]);
         _script.Enqueue([]);
         _script.Enqueue([InputEvent.Up(p)]);
+    }
+
+    /// <summary>
+    /// A finger cannot touch outside the window: a tap or drag aimed there is a fault of the bot or of the layout,
+    /// reported in the log and the report, and nothing is sent. True when both points lie inside.
+    /// </summary>
+    private bool Refused(string what, Vector2 from, Vector2 to)
+    {
+        GameLoop loop = GameLoop.Current;
+        if (InsideWindow(loop, from) && InsideWindow(loop, to)) return true;
+        OffWindowTargets++;
+        loop.Services.Log.Error(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"autoplay: refused a {what} outside the {loop.Screen.Width}x{loop.Screen.Height} window, at ({from.X:0},{from.Y:0}) to ({to.X:0},{to.Y:0})"));
+        ReportFields.Of(loop).Set("autoplayOffWindowTargets", OffWindowTargets);
+        return false;
     }
 
     private void WaitFrames(int n)
