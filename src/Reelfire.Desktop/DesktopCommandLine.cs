@@ -65,11 +65,12 @@ public static class DesktopCommandLine
         };
         var printSave = new Option<bool>("--print-save") { Description = "Print the save store as one JSON object (key to value) and exit." };
         var printPrefs = new Option<bool>("--print-prefs") { Description = "Print the preference store as one JSON object (key to value) and exit." };
+        var tour = new Option<string?>("--tour") { Description = "Play through every screen by itself in the window and save one PNG per screen into DIR.", HelpName = "DIR" };
         var ackLog = new Option<string?>("--ack-log") { Hidden = true, Description = "Append each save-store write to FILE once it is durable (for kill tests).", HelpName = "FILE" };
 
         var root = new RootCommand("Reelfire: merge guns on a board, then run, gun and shoot through the stage.")
         {
-            dataDir, seed, window, headless, frames, screenshot, report, logLevel, benchDraw, demo, gallery, dev, autoplay, printSave, printPrefs,
+            dataDir, seed, window, headless, frames, screenshot, report, logLevel, benchDraw, demo, gallery, dev, autoplay, printSave, printPrefs, tour,
         };
         root.Options.Add(ackLog);
         var sdk = new SdkCommandLine();
@@ -97,6 +98,7 @@ public static class DesktopCommandLine
                 PrintSave = p.GetValue(printSave),
                 PrintPrefs = p.GetValue(printPrefs),
                 AckLog = p.GetValue(ackLog),
+                Tour = p.GetValue(tour),
                 Sdk = sdk.Read(p),
             };
             return 0;
@@ -115,6 +117,12 @@ public static class DesktopCommandLine
         if (result is { Headless: true, Screenshot: not null })
         {
             stderr.WriteLine("reelfire: --screenshot needs a window; it cannot be used with --headless.");
+            exitCode = UsageExitCode;
+            return null;
+        }
+        if (result is { Tour: not null } && (result.Headless || result.Autoplay is not null || result.Demo || result.Sdk.SdkTest))
+        {
+            stderr.WriteLine("reelfire: --tour plays the game by itself in the window; it cannot be used with --headless, --autoplay, --demo or --sdk-test.");
             exitCode = UsageExitCode;
             return null;
         }

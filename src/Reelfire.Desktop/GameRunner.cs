@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Reelfire.Desktop.Demo;
+using Reelfire.Desktop.Tour;
 using Reelfire.Engine.Audio;
 using Reelfire.Engine.Hosting;
 using Reelfire.Engine.Loop;
@@ -20,6 +21,9 @@ public static class GameRunner
         // Inspection comes before anything that could create or lock a file in the folder it inspects.
         if (options.PrintSave || options.PrintPrefs) return Inspect(options, stderr);
 
+        // A tour starts from a first launch: a fresh folder of its own, unless one is given.
+        if (options.Tour is not null && options.DataDir is null)
+            options = options with { DataDir = Path.Combine(Path.GetTempPath(), "reelfire-tour-" + Guid.NewGuid().ToString("N")) };
         using DataFolderSetup? folder = DataFolderSetup.Open(options.DataDir, stderr);
         if (folder is null) return DataFolderSetup.InUseExitCode;
         string dataDir = folder.Path;
@@ -33,10 +37,11 @@ public static class GameRunner
         GameLoop? loop = null;
         bool audio = false;
         string? fatal = null;
+        TourGuide? tour = null;
         try
         {
             if (options.Headless) RunHeadless(options, dataDir, services, times, signals, out loop);
-            else RunWindow(options, dataDir, services, times, signals, out loop, out audio);
+            else RunWindow(options, dataDir, services, times, signals, out loop, out audio, out tour);
         }
         catch (TableLoadException ex)
         {
@@ -53,6 +58,8 @@ public static class GameRunner
         string endedBy = fatal is not null ? "fatal" : signals.Name ?? "normal";
         if (signals.Name is not null) services.Log.Info($"quit on {signals.Name.ToUpperInvariant()}: stores closed.");
         if (options.Report is not null) WriteReport(options, dataDir, times, loop, audio, fatal, endedBy, stderr);
+        tour?.WriteSummary(Console.Out, stderr);
+        if (fatal is null && signals.ExitCode is null && tour is { Failure: not null } or { Done: false }) return FatalExitCode;
         return fatal is not null ? FatalExitCode : signals.ExitCode ?? 0;
     }
 
@@ -92,8 +99,9 @@ public static class GameRunner
         }
     }
 
-    private static void RunWindow(RunOptions options, string dataDir, PlatformServices services, FrameTimes times, QuitSignals signals, out GameLoop? loop, out bool audio)
+    private static void RunWindow(RunOptions options, string dataDir, PlatformServices services, FrameTimes times, QuitSignals signals, out GameLoop? loop, out bool audio, out TourGuide? tour)
     {
+        tour = null;
         var hostOptions = new DesktopHostOptions
         {
             Width = options.Window.Width,
@@ -106,6 +114,12 @@ public static class GameRunner
         audio = host.HasAudioDevice;
         using var stores = new StoreCloser(host.Loop);
         using AckLog? ack = StartScene(options, dataDir, host.Loop, times);
+        if (options.Tour is { } tourFolder)
+        {
+            RaylibRenderer renderer = host.Renderer;
+            tour = new TourGuide(host.Loop, host.Loop.InputSource, tourFolder, options.Seed, renderer.RequestScreenshot);
+            host.Loop.InputSource = tour;
+        }
         long frames = 0;
         long last = Stopwatch.GetTimestamp();
         while (!host.ShouldClose && !signals.Requested && (options.Frames is not { } max || frames < max))
@@ -117,7 +131,9 @@ public static class GameRunner
             double backendMs = host.Renderer.LastBackendTicks * 1000.0 / Stopwatch.Frequency;
             double workMs = host.LastWorkTicks * 1000.0 / Stopwatch.Frequency;
             times.SetCost(new FrameCost(true, host.Renderer.LastDrawCalls, workMs - backendMs, backendMs));
-            times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            double frameMs = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+            times.Add(frameMs);
+            tour?.FrameEnded(frameMs);
             last = now;
             if (frames == 0) times.MarkFirstFrame();
             frames++;

@@ -49,6 +49,9 @@ public sealed record RunOptions
     /// <summary>File that every durable save-store write is appended to (kill tests); null for none.</summary>
     public string? AckLog { get; init; }
 
+    /// <summary>Tours every screen in the window and saves one PNG per screen into this folder; null for a normal run.</summary>
+    public string? Tour { get; init; }
+
     /// <summary>The SDK stand-ins' options and the developer scene.</summary>
     public SdkRunOptions Sdk { get; init; } = new();
 }

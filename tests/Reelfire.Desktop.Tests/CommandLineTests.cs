@@ -45,6 +45,8 @@ public sealed class CommandLineTests
     [InlineData("--log-level loud", "loud")]
     [InlineData("--nope", "--nope")]
     [InlineData("--headless --screenshot a.png", "needs a window")]
+    [InlineData("--tour t --headless", "--tour plays the game by itself in the window")]
+    [InlineData("--tour t --autoplay 2", "--tour plays the game by itself in the window")]
     public void Bad_values_are_one_clear_line_and_exit_code_2(string args, string mentions)
     {
         var (o, code, stdout, err) = Parse(args.Split(' '));
