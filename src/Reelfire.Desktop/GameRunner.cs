@@ -20,10 +20,28 @@ public static class GameRunner
     {
         // Inspection comes before anything that could create or lock a file in the folder it inspects.
         if (options.PrintSave || options.PrintPrefs) return Inspect(options, stderr);
+        if (options.Tour is null || options.DataDir is not null) return RunIn(options, stderr);
 
-        // A tour starts from a first launch: a fresh folder of its own, unless one is given.
-        if (options.Tour is not null && options.DataDir is null)
-            options = options with { DataDir = Path.Combine(Path.GetTempPath(), "reelfire-tour-" + Guid.NewGuid().ToString("N")) };
+        // A tour starts from a first launch: a fresh folder of its own, gone again afterwards.
+        string fresh = Path.Combine(Path.GetTempPath(), "reelfire-tour-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            return RunIn(options with { DataDir = fresh }, stderr);
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(fresh, recursive: true);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+
+    private static int RunIn(RunOptions options, TextWriter stderr)
+    {
         using DataFolderSetup? folder = DataFolderSetup.Open(options.DataDir, stderr);
         if (folder is null) return DataFolderSetup.InUseExitCode;
         string dataDir = folder.Path;

@@ -12,7 +12,7 @@ public sealed partial class TourGuide
     /// How far ahead of the runner (world units along the track) a gate, a block row or the boss makes its run view. The
     /// guns break blocks and hit the boss some 40 units ahead, so those views are taken from further off than a gate's.
     /// </summary>
-    private const float GateViewMin = 6f, GateViewMax = 28f, BlockViewMax = 45f, BossViewMax = 60f;
+    private const float GateViewMin = 7f, GateViewMax = 18f, BlockViewMax = 45f, BossViewMax = 60f;
 
     private const int BlocksInARow = 3;
 

@@ -5,8 +5,8 @@ using Reelfire.Game;
 namespace Reelfire.Desktop.Tour;
 
 /// <summary>
-/// The route: four stages on a fresh save. The guided first stage (start-up, tutorial, time over, hand-over, a
-/// result); the second (lobby, spin, match, banner, the more-time offer and its video, the run's views, a result);
+/// The route: four stages on a fresh save. The guided first stage (start-up, tutorial, the run's views, a result); the
+/// second (lobby, spin, match, banner, the more-time offer and its video, time over, hand-over, a result);
 /// the third, whose reels are a jackpot and whose run asks for the store review (and ends with the result not yet
 /// seen); the fourth, whose lobby has the shop and the settings and whose run goes offline when an interstitial is due.
 /// </summary>
@@ -68,14 +68,16 @@ public sealed partial class TourGuide
     private IEnumerable<TourStep> FirstStage()
     {
         // The first frames: the game scene fading in from black.
-        yield return Shot("loading", () => Game is not null, settle: 0.15, limit: 60);
+        yield return Shot("loading", () => Game is not null, settle: 0, limit: 60);
+        if (Managers.Data is { } data && (data.TutEnd || data.PlayCount > 0))
+        {
+            Fail($"the tour starts from a first launch, but the data folder {GameEnvironment.Current.DataFolder} holds progress (give an empty folder, or no --data-dir)");
+            yield break;
+        }
         yield return Wait("the first lobby", () => Tappable(nameof(UI_GameScene.Buttons.Button_TutGameStart)), settle: 0.6);
         Tap(nameof(UI_GameScene.Buttons.Button_TutGameStart));
         yield return Shot("tutorial", () => HandShown, settle: 1.0);
         _bot.Paused = false;
-        yield return Shot("time-over", Reached(Define.eGameState.TimeOver, botPlays: true), settle: 0);
-        // The banner has slid in and the merged guns are counted out, before the run starts.
-        yield return Shot("hand-over", () => InState(Define.eGameState.TimeOver), settle: 0.9);
         foreach (TourStep s in RunAndResult()) yield return s;
     }
 
@@ -98,6 +100,11 @@ public sealed partial class TourGuide
         yield return Shot("rewarded-video", () => FullscreenAd(rewarded: true) is not null, settle: 1.5);
         // The bot watches the video to its end and closes it; the match resumes with the bought seconds.
         _bot.Paused = false;
+        yield return Wait("the match after the video", () => InState(Define.eGameState.MatchPlay));
+        // The offer is spent: this time over goes straight to the hand-over.
+        yield return Shot("time-over", () => InState(Define.eGameState.TimeOver), settle: 0);
+        // The banner has slid in and the merged guns are counted out, before the run starts.
+        yield return Shot("hand-over", () => InState(Define.eGameState.TimeOver), settle: 0.9);
         foreach (TourStep s in RunAndResult()) yield return s;
     }
 
@@ -151,8 +158,7 @@ public sealed partial class TourGuide
         _loop.Services.Reachability.Override = ReachabilityOverride.None;
         if (AirplaneManager.Instance?.retryButton is { } retry) Tap(retry.GameObject.Name);
         yield return Shot("interstitial", () => FullscreenAd(rewarded: false) is not null, settle: 1.0);
-        if (s_screens.FirstOrDefault(s => !_taken.Contains(s)) is { } missing)
-            yield return Wait("the " + missing + " screen (it never came up on the way)", static () => false, limit: 0);
+        if (s_screens.FirstOrDefault(s => !_taken.Contains(s)) is { } missing) Fail($"the {missing} screen never came up on the way");
     }
 
     /// <summary>The run's views as they come, then the result popup: the reward panel after a win, and the win or loss.</summary>

@@ -98,8 +98,9 @@ public sealed partial class TourGuide : IInputSource
         {
             if (_step is null)
             {
-                if (!_script.MoveNext())
+                if (!_script.MoveNext() || Done)
                 {
+                    if (Done) return; // the route itself found a screen missing
                     Done = true;
                     Log("every screen saved");
                     _loop.Application.Quit();
