@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Reelfire.Engine.Storage;
+using Reelfire.Game;
 
 namespace Reelfire.Desktop.Tests;
 
@@ -40,6 +42,27 @@ public sealed class TourRunTests(RealWindowFixture fixture) : IClassFixture<Real
         Assert.Equal(s_screens.Order(), root.GetProperty("screens").EnumerateArray().Select(s => s.GetProperty("screen").GetString()!).Order());
         Assert.True(root.GetProperty("longestFrameMs").GetDouble() > 0);
         Assert.Contains("longest frame:", run.Stdout, StringComparison.Ordinal);
+    }
+
+    [DisplayFact]
+    public void A_tour_on_a_data_folder_with_progress_stops_at_once_with_one_line_saying_why()
+    {
+        string dir = RealWindowFixture.FreshFolder();
+        string data = Path.Combine(dir, "data");
+        using (var store = SaveStore.OpenIn(data)) new DataManager(new EngineSaveStore(store)).PlayCount = 3;
+
+        using ProgramRun run = ProgramRun.Start(fixture.Display, "--tour", Path.Combine(dir, "tour"), "--data-dir", data);
+        int code = run.WaitForExit(TimeSpan.FromSeconds(90));
+
+        Assert.Equal(1, code);
+        string line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("reelfire: tour: ", StringComparison.Ordinal));
+        Assert.Contains("first launch", line, StringComparison.Ordinal);
+        Assert.Contains(data, line, StringComparison.Ordinal);
+        // The player's progress is left as it was.
+        var (printed, save, _) = ProgramRun.Run(display: null, TimeSpan.FromSeconds(60), "--print-save", "--data-dir", data);
+        Assert.Equal(0, printed);
+        using JsonDocument stored = JsonDocument.Parse(save);
+        Assert.Equal(3, stored.RootElement.GetProperty("PlayCount").GetInt32());
     }
 
     private static int DistinctColours(PngImage png)
