@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Reelfire.Desktop.Demo;
 using Reelfire.Desktop.Tour;
+using Reelfire.Desktop.Replay;
 using Reelfire.Engine.Audio;
 using Reelfire.Engine.Hosting;
 using Reelfire.Engine.Loop;
@@ -15,6 +16,9 @@ namespace Reelfire.Desktop;
 public static class GameRunner
 {
     public const int FatalExitCode = 1;
+
+    /// <summary>A replay ended in another state than its recording.</summary>
+    public const int ReplayDivergedExitCode = 3;
 
     public static int Run(RunOptions options, TextWriter stderr)
     {
@@ -42,10 +46,35 @@ public static class GameRunner
 
     private static int RunIn(RunOptions options, TextWriter stderr)
     {
+        ReplayFile? replayFile = null;
+        if (options.Replay is { } replayPath)
+        {
+            if (!ReplayFile.TryLoad(replayPath, out replayFile, out string replayError))
+            {
+                stderr.WriteLine("reelfire: " + replayError);
+                return DesktopCommandLine.UsageExitCode;
+            }
+            // The game options are the recording's; without a data folder of its own the replay plays into a fresh one.
+            options = replayFile!.Setup.ApplyTo(options);
+            options = options with { DataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "reelfire-replay-" + Guid.NewGuid().ToString("N")[..12]) };
+        }
+
         using DataFolderSetup? folder = DataFolderSetup.Open(options.DataDir, stderr);
         if (folder is null) return DataFolderSetup.InUseExitCode;
         string dataDir = folder.Path;
-        using PlatformServices services = PlatformServices.CreateDesktop(folder.Usable ? dataDir : null, AppVersion, options.Seed, options.LogLevel);
+        ReplaySession? replay;
+        try
+        {
+            replay = replayFile is not null ? ReplaySession.ForReplay(options, dataDir, replayFile)
+                : options.IsReplayRun ? ReplaySession.ForRecording(options, dataDir) : null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            stderr.WriteLine($"reelfire: cannot set the data folder {dataDir} up for the replay: {ex.Message}");
+            return FatalExitCode;
+        }
+        using PlatformServices services = PlatformServices.CreateDesktop(folder.Usable ? dataDir : null, AppVersion, options.Seed, options.LogLevel,
+            replay?.LocalClock, replay?.Reachability);
         EngineLog.Current = services.Log;
         if (folder.Problem is not null) services.Log.Warning($"data folder {dataDir}: {folder.Problem.TrimEnd('.')}; playing without saving.");
         if (options.BenchDraw) return DrawBenchmark.Run(options, services, stderr);
@@ -58,8 +87,8 @@ public static class GameRunner
         TourGuide? tour = null;
         try
         {
-            if (options.Headless) RunHeadless(options, dataDir, services, times, signals, out loop);
-            else RunWindow(options, dataDir, services, times, signals, out loop, out audio, out tour);
+            if (options.Headless) RunHeadless(options, dataDir, services, times, signals, replay, stderr, out loop);
+            else RunWindow(options, dataDir, services, times, signals, replay, stderr, out loop, out audio, out tour);
         }
         catch (TableLoadException ex)
         {
@@ -77,8 +106,9 @@ public static class GameRunner
         if (signals.Name is not null) services.Log.Info($"quit on {signals.Name.ToUpperInvariant()}: stores closed.");
         if (options.Report is not null) WriteReport(options, dataDir, times, loop, audio, fatal, endedBy, stderr);
         tour?.WriteSummary(Console.Out, stderr);
-        if (fatal is null && signals.ExitCode is null && tour is { Failure: not null } or { Done: false }) return FatalExitCode;
-        return fatal is not null ? FatalExitCode : signals.ExitCode ?? 0;
+        if (fatal is not null) return FatalExitCode;
+        if (signals.ExitCode is null && tour is { Failure: not null } or { Done: false }) return FatalExitCode;
+        return signals.ExitCode ?? (replay is { Diverged: true } ? ReplayDivergedExitCode : 0);
     }
 
     /// <summary>--print-save / --print-prefs: read-only, console log only, no lock (the game may be running).</summary>
@@ -99,15 +129,19 @@ public static class GameRunner
 
     private static string AppVersion => typeof(GameRunner).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
-    private static void RunHeadless(RunOptions options, string dataDir, PlatformServices services, FrameTimes times, QuitSignals signals, out GameLoop? loop)
+    private static void RunHeadless(RunOptions options, string dataDir, PlatformServices services, FrameTimes times, QuitSignals signals,
+        ReplaySession? replay, TextWriter stderr, out GameLoop? loop)
     {
         using var host = new HeadlessHost(options.Seed, width: options.Window.Width, height: options.Window.Height, services: services);
         loop = host.Loop;
+        replay?.Bind(host.Loop);
         using var stores = new StoreCloser(host.Loop);
-        using AckLog? ack = StartScene(options, dataDir, host.Loop, times);
+        using AckLog? ack = StartScene(options, dataDir, host.Loop, times, replay);
         long frames = 0;
-        while (!host.Loop.Application.QuitRequested && !signals.Requested && (options.Frames is not { } max || frames < max))
+        while (!host.Loop.Application.QuitRequested && !signals.Requested && (options.Frames is not { } max || frames < max)
+            && replay?.Finished(host.Loop) != true)
         {
+            replay?.BeforeHeadlessFrame(host);
             long start = Stopwatch.GetTimestamp();
             times.MarkAllocations();
             host.RunFrame();
@@ -115,9 +149,11 @@ public static class GameRunner
             if (frames == 0) times.MarkFirstFrame();
             frames++;
         }
+        replay?.End(host.Loop, stderr);
     }
 
-    private static void RunWindow(RunOptions options, string dataDir, PlatformServices services, FrameTimes times, QuitSignals signals, out GameLoop? loop, out bool audio, out TourGuide? tour)
+    private static void RunWindow(RunOptions options, string dataDir, PlatformServices services, FrameTimes times, QuitSignals signals,
+        ReplaySession? replay, TextWriter stderr, out GameLoop? loop, out bool audio, out TourGuide? tour)
     {
         tour = null;
         var hostOptions = new DesktopHostOptions
@@ -126,12 +162,15 @@ public static class GameRunner
             Height = options.Window.Height,
             Services = services,
             VerboseBackendLog = options.VerboseBackend,
+            Clock = replay?.WindowClock,
+            FrameStart = replay?.WindowFrameStart,
         };
         using var host = new DesktopHost(hostOptions);
         loop = host.Loop;
         audio = host.HasAudioDevice;
+        replay?.Bind(host.Loop);
         using var stores = new StoreCloser(host.Loop);
-        using AckLog? ack = StartScene(options, dataDir, host.Loop, times);
+        using AckLog? ack = StartScene(options, dataDir, host.Loop, times, replay);
         if (options.Tour is { } tourFolder)
         {
             RaylibRenderer renderer = host.Renderer;
@@ -140,9 +179,10 @@ public static class GameRunner
         }
         long frames = 0;
         long last = Stopwatch.GetTimestamp();
-        while (!host.ShouldClose && !signals.Requested && (options.Frames is not { } max || frames < max))
+        while (!host.ShouldClose && !signals.Requested && (options.Frames is not { } max || frames < max) && replay?.Finished(host.Loop) != true)
         {
-            if (options.Screenshot is not null && options.Frames is { } n && frames == n - 1) host.Renderer.RequestScreenshot(options.Screenshot);
+            bool lastOfReplay = replay?.Player is { } player && host.Loop.Time.FrameCount == player.File.EndFrame - 1;
+            if (options.Screenshot is not null && ((options.Frames is { } n && frames == n - 1) || lastOfReplay)) host.Renderer.RequestScreenshot(options.Screenshot);
             times.MarkAllocations();
             host.RunFrame();
             long now = Stopwatch.GetTimestamp();
@@ -156,8 +196,10 @@ public static class GameRunner
             if (frames == 0) times.MarkFirstFrame();
             frames++;
         }
+        bool replayed = replay?.Finished(host.Loop) == true;
+        replay?.End(host.Loop, stderr);
         // Closed by the user or a signal before the frame limit: the last frame drawn is the one saved.
-        if (options.Screenshot is not null && (options.Frames is not { } limit || frames < limit))
+        if (options.Screenshot is not null && !replayed && (options.Frames is not { } limit || frames < limit))
         {
             host.Renderer.RequestScreenshot(options.Screenshot);
             host.RunFrame();
@@ -166,7 +208,7 @@ public static class GameRunner
     }
 
     /// <summary>The game, or the engine demo with <c>--demo</c>. A table error stops the start before any frame.</summary>
-    private static AckLog? StartScene(RunOptions options, string dataDir, GameLoop loop, FrameTimes times)
+    private static AckLog? StartScene(RunOptions options, string dataDir, GameLoop loop, FrameTimes times, ReplaySession? replay)
     {
         if (options.Demo)
         {
@@ -197,6 +239,8 @@ public static class GameRunner
             loop.InputSource = bot;
             times.ExcludedBytes = () => bot.LastPollAllocatedBytes;
         }
+        // Outermost, after every other input source: the recorder sees what they apply; a replay replaces them.
+        replay?.AttachInput(loop);
         return ack;
     }
 

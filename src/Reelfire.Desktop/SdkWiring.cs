@@ -19,6 +19,7 @@ internal static class SdkWiring
             FillRate = sdk.FillRate,
             DisplayFailRate = sdk.DisplayFailRate,
             Seed = options.Seed,
+            LoopDriven = options.IsReplayRun,
         });
     }
 
