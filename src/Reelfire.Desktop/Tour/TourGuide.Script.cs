@@ -120,11 +120,7 @@ public sealed partial class TourGuide
         yield return Shot("review", () => Review is not null, settle: 1.0);
         if (Review is { NotNow: { } notNow } review) Tap(notNow.GameObject.Name, review.Transform);
         yield return Wait("the review dialog to close", () => Review is null);
-        _bot.Paused = false;
-        // The result not seen yet is brought about in the game's state, as the developer keys W and L do; with both seen
-        // the run plays on for any view of it still missing.
-        if (InState(Define.eGameState.RunPlay) && !(_taken.Contains(Won) && _taken.Contains(Lost))) EndStage(won: !_taken.Contains(Won));
-        foreach (TourStep s in RunAndResult()) yield return s;
+        foreach (TourStep s in PlayOutRun()) yield return s;
     }
 
     private IEnumerable<TourStep> FourthStage()
@@ -158,7 +154,27 @@ public sealed partial class TourGuide
         _loop.Services.Reachability.Override = ReachabilityOverride.None;
         if (AirplaneManager.Instance?.retryButton is { } retry) Tap(retry.GameObject.Name);
         yield return Shot("interstitial", () => FullscreenAd(rewarded: false) is not null, settle: 1.0);
+        // Anything the earlier runs did not show (the bot lost early, or won twice) comes from this one.
+        if (RunViewsMissing || ResultMissing)
+            foreach (TourStep s in PlayOutRun()) yield return s;
         if (s_screens.FirstOrDefault(s => !_taken.Contains(s)) is { } missing) Fail($"the {missing} screen never came up on the way");
+    }
+
+    private bool RunViewsMissing => !_taken.Contains(RunGates) || !_taken.Contains(RunBlocks) || !_taken.Contains(RunBoss);
+
+    private bool ResultMissing => !_taken.Contains(Won) || !_taken.Contains(Lost);
+
+    /// <summary>
+    /// The rest of a run: the bot plays on while a view of the run is missing; then, if a result is still missing, the
+    /// stage is ended that way in the game's state (as the developer keys W and L do), and the result is seen.
+    /// </summary>
+    private IEnumerable<TourStep> PlayOutRun()
+    {
+        _bot.Paused = false;
+        if (RunViewsMissing)
+            yield return new TourStep("the run's views", () => !InState(Define.eGameState.RunPlay) || !RunViewsMissing, 0, DefaultLimitSeconds, Opportunistic: RunView);
+        if (InState(Define.eGameState.RunPlay) && ResultMissing) EndStage(won: !_taken.Contains(Won));
+        foreach (TourStep s in RunAndResult()) yield return s;
     }
 
     /// <summary>The run's views as they come, then the result popup: the reward panel after a win, and the win or loss.</summary>
