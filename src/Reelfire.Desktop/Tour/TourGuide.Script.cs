@@ -39,8 +39,6 @@ public sealed partial class TourGuide
     private static TourStep Shot(string screen, Func<bool> until, double settle = DefaultSettleSeconds, double limit = DefaultLimitSeconds) =>
         new("the " + screen + " screen", until, settle, limit, screen);
 
-    private static TourStep Pause(double seconds) => new("a pause", static () => true, seconds, seconds + DefaultLimitSeconds);
-
     /// <summary>True once the state is reached; the bot then plays (or stays paused) as asked.</summary>
     private Func<bool> Reached(Define.eGameState state, bool botPlays) => () =>
     {
