@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Reelfire.Desktop.Balance;
 using Reelfire.Engine.Platform;
 
 namespace Reelfire.Desktop;
@@ -78,7 +79,10 @@ public static class DesktopCommandLine
         root.Options.Add(ackLog);
         var sdk = new SdkCommandLine();
         sdk.AddTo(root);
+        var balance = new BalanceCommandLine();
+        balance.AddTo(root);
         RunOptions? result = null;
+        string? balanceError = null;
         root.SetAction(p =>
         {
             string level = p.GetValue(logLevel) ?? "info";
@@ -105,6 +109,7 @@ public static class DesktopCommandLine
                 Record = p.GetValue(record),
                 Replay = p.GetValue(replay),
                 Sdk = sdk.Read(p),
+                Balance = balance.Read(p, out balanceError),
             };
             return 0;
         });
@@ -119,15 +124,22 @@ public static class DesktopCommandLine
         }
         var config = new InvocationConfiguration { Output = stdout, Error = stderr };
         exitCode = parsed.Invoke(config);
+        if (balanceError is not null)
+        {
+            stderr.WriteLine($"reelfire: {balanceError} (see --help)");
+            exitCode = UsageExitCode;
+            return null;
+        }
         if (result is { Headless: true, Screenshot: not null })
         {
             stderr.WriteLine("reelfire: --screenshot needs a window; it cannot be used with --headless.");
             exitCode = UsageExitCode;
             return null;
         }
-        if (result is { Tour: not null } && (result.Headless || result.Autoplay is not null || result.Demo || result.Sdk.SdkTest || result.Replay is not null))
+        if (result is { Tour: not null } && (result.Headless || result.Autoplay is not null || result.Demo || result.Sdk.SdkTest || result.Replay is not null
+            || result.Balance is not null))
         {
-            stderr.WriteLine("reelfire: --tour plays the game by itself in the window; it cannot be used with --headless, --autoplay, --replay, --demo or --sdk-test.");
+            stderr.WriteLine("reelfire: --tour plays the game by itself in the window; it cannot be used with --headless, --autoplay, --replay, --balance, --demo or --sdk-test.");
             exitCode = UsageExitCode;
             return null;
         }
@@ -149,6 +161,7 @@ public static class DesktopCommandLine
         if (o.Replay is not null && o.Autoplay is not null) return "--replay plays the recorded input; it cannot be used with --autoplay.";
         if (o.Demo || o.Gallery is not null || o.BenchDraw || o.Sdk.SdkTest) return $"{name} is for the game; it cannot be used with --demo, --gallery, --bench-draw or --sdk-test.";
         if (o.PrintSave || o.PrintPrefs) return $"{name} cannot be used with --print-save or --print-prefs.";
+        if (o.Balance is not null) return $"{name} cannot be used with --balance (its runs play by themselves).";
         return null;
     }
 

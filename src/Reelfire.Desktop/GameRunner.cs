@@ -24,6 +24,8 @@ public static class GameRunner
     {
         // Inspection comes before anything that could create or lock a file in the folder it inspects.
         if (options.PrintSave || options.PrintPrefs) return Inspect(options, stderr);
+        // The report only starts other runs of this program: it takes no data folder of its own.
+        if (options.Balance is { } balance) return Balance.BalanceRunner.Run(balance, stderr);
         if (options.Tour is null || options.DataDir is not null) return RunIn(options, stderr);
 
         // A tour starts from a first launch: a fresh folder of its own, gone again afterwards.
