@@ -19,7 +19,7 @@ internal sealed class XvfbServer : IDisposable
     {
         for (int n = 97; n < 160; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (InUse(n)) continue;
             var psi = new ProcessStartInfo(xvfbPath, $":{n} -screen 0 1280x1024x24 -nolisten tcp")
             {
                 UseShellExecute = false,
@@ -43,14 +43,40 @@ internal sealed class XvfbServer : IDisposable
         throw new InvalidOperationException("No free X display number for Xvfb between :97 and :159.");
     }
 
+    /// <summary>
+    /// Whether display <paramref name="n"/> is taken. A lock whose server is gone (killed without the chance to clean
+    /// up) does not count: Xvfb itself takes such a number over, and on a shared machine stale locks would otherwise
+    /// use up the whole range.
+    /// </summary>
+    private static bool InUse(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || pid <= 0 || Directory.Exists($"/proc/{pid}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Terminate(int pid, int signal);
+
     public void Dispose()
     {
         try
         {
             if (!_process.HasExited)
             {
-                _process.Kill();
-                _process.WaitForExit(5000);
+                // SIGTERM lets the server remove its lock file and socket; a kill leaves them behind for good.
+                if (Terminate(_process.Id, 15) != 0 || !_process.WaitForExit(5000))
+                {
+                    _process.Kill();
+                    _process.WaitForExit(5000);
+                }
             }
         }
         catch (InvalidOperationException)
