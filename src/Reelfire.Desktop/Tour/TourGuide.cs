@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Reelfire.Desktop.Autoplay;
@@ -16,10 +15,10 @@ namespace Reelfire.Desktop.Tour;
 /// </summary>
 public sealed partial class TourGuide : IInputSource
 {
-    /// <summary>Real seconds a screen may take to come up before the tour gives up on it.</summary>
+    /// <summary>Seconds (of the game's unscaled clock) a screen may take to come up before the tour gives up on it.</summary>
     public const double DefaultLimitSeconds = 120;
 
-    /// <summary>Real seconds a screen must stay as wanted before its shot: popups and panels grow in within this.</summary>
+    /// <summary>Seconds a screen must stay as wanted before its shot: popups and panels grow in within this.</summary>
     public const double DefaultSettleSeconds = 0.8;
 
     /// <summary>Steps handled in one frame at most, so that steps that hold at once cannot spin.</summary>
@@ -33,8 +32,11 @@ public sealed partial class TourGuide : IInputSource
     private readonly List<TourShot> _shots = [];
     private readonly HashSet<string> _taken = new(StringComparer.Ordinal);
     private TourStep? _step;
-    private long _stepStart;
-    private long _heldSince = -1;
+    // Step times run on the game's unscaled clock, whose frame step is capped: on a machine too loaded to keep up,
+    // the game and its animations slow down, and the waits and limits stretch with them instead of running out.
+    private double _clock;
+    private double _stepStart;
+    private double _heldSince = -1;
     private long _frame;
     private bool _shotInThisFrame;
     private double _longestMs;
@@ -63,6 +65,7 @@ public sealed partial class TourGuide : IInputSource
     public void Poll(InputState state)
     {
         _bot.Poll(state);
+        _clock += _loop.Time.UnscaledDeltaTime;
         if (Done) return;
         try
         {
@@ -107,7 +110,7 @@ public sealed partial class TourGuide : IInputSource
                     return;
                 }
                 _step = _script.Current;
-                _stepStart = Stopwatch.GetTimestamp();
+                _stepStart = _clock;
                 _heldSince = -1;
             }
             if (_step.Opportunistic?.Invoke() is { } now && _taken.Add(now))
@@ -118,12 +121,12 @@ public sealed partial class TourGuide : IInputSource
             if (!_step.Until())
             {
                 _heldSince = -1;
-                if (Stopwatch.GetElapsedTime(_stepStart).TotalSeconds > _step.LimitSeconds)
+                if (_clock - _stepStart > _step.LimitSeconds)
                     Fail($"could not reach {_step.What} within {_step.LimitSeconds.ToString(CultureInfo.InvariantCulture)} s (the game was in {StateName})");
                 return;
             }
-            if (_heldSince < 0) _heldSince = Stopwatch.GetTimestamp();
-            if (Stopwatch.GetElapsedTime(_heldSince).TotalSeconds < _step.SettleSeconds) return;
+            if (_heldSince < 0) _heldSince = _clock;
+            if (_clock - _heldSince < _step.SettleSeconds) return;
             string? shot = _step.Shot;
             _step = null;
             if (shot is not null)

@@ -1,7 +1,7 @@
 namespace Reelfire.Desktop.Tour;
 
 /// <summary>
-/// One thing the tour waits for: <see cref="Until"/> must hold for <see cref="SettleSeconds"/> of real time (so the
+/// One thing the tour waits for: <see cref="Until"/> must hold for <see cref="SettleSeconds"/> of the game's unscaled time (so the
 /// screen's entry animation is done), within <see cref="LimitSeconds"/>; then the screen <see cref="Shot"/> is saved,
 /// if the step names one. While waiting, <see cref="Opportunistic"/> may name a screen to save at once (the run's
 /// views come and go as the runner moves).
