@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Ostrova;
 using Reelfire.Desktop.Demo;
 using Reelfire.Desktop.Tour;
 using Reelfire.Desktop.Replay;
@@ -80,6 +81,8 @@ public static class GameRunner
         EngineLog.Current = services.Log;
         if (folder.Problem is not null) services.Log.Warning($"data folder {dataDir}: {folder.Problem.TrimEnd('.')}; playing without saving.");
         if (options.BenchDraw) return DrawBenchmark.Run(options, services, stderr);
+        // The SDK's settings take long to read the first time: the read runs beside the window's opening.
+        Task<KestrelSettings> sdkSettings = KestrelSettings.ReadInBackground(KestrelStartup.ShippedSettingsPath);
 
         using QuitSignals signals = QuitSignals.Register();
         var times = new FrameTimes();
@@ -89,8 +92,8 @@ public static class GameRunner
         TourGuide? tour = null;
         try
         {
-            if (options.Headless) RunHeadless(options, dataDir, services, times, signals, replay, stderr, out loop);
-            else RunWindow(options, dataDir, services, times, signals, replay, stderr, out loop, out audio, out tour);
+            if (options.Headless) RunHeadless(options, dataDir, services, times, signals, replay, stderr, sdkSettings, out loop);
+            else RunWindow(options, dataDir, services, times, signals, replay, stderr, sdkSettings, out loop, out audio, out tour);
         }
         catch (TableLoadException ex)
         {
@@ -132,13 +135,13 @@ public static class GameRunner
     private static string AppVersion => typeof(GameRunner).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
     private static void RunHeadless(RunOptions options, string dataDir, PlatformServices services, FrameTimes times, QuitSignals signals,
-        ReplaySession? replay, TextWriter stderr, out GameLoop? loop)
+        ReplaySession? replay, TextWriter stderr, Task<KestrelSettings> sdkSettings, out GameLoop? loop)
     {
         using var host = new HeadlessHost(options.Seed, width: options.Window.Width, height: options.Window.Height, services: services);
         loop = host.Loop;
         replay?.Bind(host.Loop);
         using var stores = new StoreCloser(host.Loop);
-        using AckLog? ack = StartScene(options, dataDir, host.Loop, times, replay);
+        using AckLog? ack = StartScene(options, dataDir, host.Loop, times, replay, sdkSettings);
         long frames = 0;
         while (!host.Loop.Application.QuitRequested && !signals.Requested && (options.Frames is not { } max || frames < max)
             && replay?.Finished(host.Loop) != true)
@@ -155,13 +158,15 @@ public static class GameRunner
     }
 
     private static void RunWindow(RunOptions options, string dataDir, PlatformServices services, FrameTimes times, QuitSignals signals,
-        ReplaySession? replay, TextWriter stderr, out GameLoop? loop, out bool audio, out TourGuide? tour)
+        ReplaySession? replay, TextWriter stderr, Task<KestrelSettings> sdkSettings, out GameLoop? loop, out bool audio, out TourGuide? tour)
     {
         tour = null;
+        WindowMemory? memory = WindowMemory.Open(options, dataDir, services);
+        WindowSize size = memory?.InitialSize(options.Window) ?? options.Window;
         var hostOptions = new DesktopHostOptions
         {
-            Width = options.Window.Width,
-            Height = options.Window.Height,
+            Width = size.Width,
+            Height = size.Height,
             Services = services,
             VerboseBackendLog = options.VerboseBackend,
             Clock = replay?.WindowClock,
@@ -172,7 +177,8 @@ public static class GameRunner
         audio = host.HasAudioDevice;
         replay?.Bind(host.Loop);
         using var stores = new StoreCloser(host.Loop);
-        using AckLog? ack = StartScene(options, dataDir, host.Loop, times, replay);
+        memory?.Restore(host);
+        using AckLog? ack = StartScene(options, dataDir, host.Loop, times, replay, sdkSettings);
         if (options.Tour is { } tourFolder)
         {
             RaylibRenderer renderer = host.Renderer;
@@ -207,10 +213,11 @@ public static class GameRunner
             host.RunFrame();
         }
         _ = AudioSystem.Of(host.Loop);
+        if (memory is not null) WindowMemory.Save(host);
     }
 
     /// <summary>The game, or the engine demo with <c>--demo</c>. A table error stops the start before any frame.</summary>
-    private static AckLog? StartScene(RunOptions options, string dataDir, GameLoop loop, FrameTimes times, ReplaySession? replay)
+    private static AckLog? StartScene(RunOptions options, string dataDir, GameLoop loop, FrameTimes times, ReplaySession? replay, Task<KestrelSettings> sdkSettings)
     {
         if (options.Demo)
         {
@@ -225,15 +232,19 @@ public static class GameRunner
         GameEnvironment env = GameEnvironment.Current;
         env.DataFolder = dataDir;
         env.DevMode = options.Dev;
-        SdkWiring.Install(options, loop);
+        env.HeavyRun = options.HeavyRun;
+        SdkWiring.Install(options, loop, sdkSettings);
         if (options.Sdk.SdkTest)
         {
             SdkWiring.StartTestScene(options, loop);
             return null;
         }
         AckLog? ack = options.AckLog is null ? null : AckLog.Attach(options.AckLog, env.SaveStore);
+        // The playable minimum first: the board the game scene builds is made for the window.
+        WindowTooSmallNotice.Create();
         GameContent.StartGame();
         SaveNotice.Create();
+        EscapeKey.Create();
         times.Phases = new GamePhaseProbe(loop);
         if (options.Autoplay is { } stages)
         {

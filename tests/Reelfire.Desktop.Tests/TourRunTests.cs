@@ -5,8 +5,8 @@ using Reelfire.Game;
 namespace Reelfire.Desktop.Tests;
 
 /// <summary>--tour in a real window: every screen saved as a PNG of the window's size, with something drawn on it.</summary>
-[Collection(TimedWindowCollection.Name)]
-public sealed class TourRunTests(RealWindowFixture fixture) : IClassFixture<RealWindowFixture>
+[Collection(RealWindowCollection.Name)]
+public sealed class TourRunTests(RealWindowFixture fixture)
 {
     /// <summary>Four stages with a rewarded video, in a debug build, on a shared machine with software GL.</summary>
     private static readonly TimeSpan TourTimeout = TimeSpan.FromMinutes(20);
