@@ -1,6 +1,6 @@
-using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
 using Reelfire.Engine.Assets;
 using EngineLevel = Reelfire.Engine.Platform.LogLevel;
 
@@ -40,19 +40,21 @@ public sealed class KestrelSettings : SettingsAsset
         settings.adSettings ??= new AdSettings();
         settings.adSettings.audioAdPosition ??= new AudioAdPosition();
         // A hand-edited null id or key would otherwise reach the ad code as a null text.
-        CheckFields(settings);
-        CheckFields(settings.adSettings);
+        CheckFields(settings, KestrelSettingsJson.Default.KestrelSettings);
+        CheckFields(settings.adSettings, KestrelSettingsJson.Default.AdSettings);
         settings.Name = nameof(KestrelSettings);
         return settings;
     }
 
     // Null texts become empty; a number too large for a float reads as infinity, which no delay or interval can be.
-    private static void CheckFields(object record)
+    // The generated accessors of the JSON shape walk the fields, so this costs no reflection at start-up.
+    private static void CheckFields<T>(T record, JsonTypeInfo<T> shape)
     {
-        foreach (FieldInfo field in record.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        foreach (JsonPropertyInfo field in shape.Properties)
         {
-            if (field.FieldType == typeof(string) && field.GetValue(record) is null) field.SetValue(record, "");
-            if (field.GetValue(record) is float value && !float.IsFinite(value))
+            object? value = field.Get?.Invoke(record!);
+            if (field.PropertyType == typeof(string) && value is null) field.Set?.Invoke(record!, "");
+            if (value is float number && !float.IsFinite(number))
             {
                 throw new JsonException($"The field {field.Name} is not a finite number.");
             }
