@@ -67,6 +67,7 @@ public static class DesktopCommandLine
         };
         var printSave = new Option<bool>("--print-save") { Description = "Print the save store as one JSON object (key to value) and exit." };
         var printPrefs = new Option<bool>("--print-prefs") { Description = "Print the preference store as one JSON object (key to value) and exit." };
+        var tour = new Option<string?>("--tour") { Description = "Play through every screen by itself in the window and save one PNG per screen into DIR.", HelpName = "DIR" };
         var record = new Option<string?>("--record") { Description = "Write a replay of the run (seed, options, frame times, every input event) to FILE at its end.", HelpName = "FILE" };
         var replay = new Option<string?>("--replay") { Description = "Play a replay file back (headless or in the window); the game options come from the file.", HelpName = "FILE" };
         var ackLog = new Option<string?>("--ack-log") { Hidden = true, Description = "Append each save-store write to FILE once it is durable (for kill tests).", HelpName = "FILE" };
@@ -74,7 +75,7 @@ public static class DesktopCommandLine
         var root = new RootCommand("Reelfire: merge guns on a board, then run, gun and shoot through the stage.")
         {
             dataDir, seed, window, headless, frames, screenshot, report, logLevel, benchDraw, demo, gallery, dev, heavyRun, autoplay, printSave, printPrefs,
-            record, replay,
+            record, replay, tour,
         };
         root.Options.Add(ackLog);
         var sdk = new SdkCommandLine();
@@ -107,6 +108,7 @@ public static class DesktopCommandLine
                 PrintSave = p.GetValue(printSave),
                 PrintPrefs = p.GetValue(printPrefs),
                 AckLog = p.GetValue(ackLog),
+                Tour = p.GetValue(tour),
                 Record = p.GetValue(record),
                 Replay = p.GetValue(replay),
                 Sdk = sdk.Read(p),
@@ -134,6 +136,13 @@ public static class DesktopCommandLine
         if (result is { Headless: true, Screenshot: not null })
         {
             stderr.WriteLine("reelfire: --screenshot needs a window; it cannot be used with --headless.");
+            exitCode = UsageExitCode;
+            return null;
+        }
+        if (result is { Tour: not null } && (result.Headless || result.Autoplay is not null || result.Demo || result.Sdk.SdkTest || result.Replay is not null
+            || result.Balance is not null))
+        {
+            stderr.WriteLine("reelfire: --tour plays the game by itself in the window; it cannot be used with --headless, --autoplay, --replay, --balance, --demo or --sdk-test.");
             exitCode = UsageExitCode;
             return null;
         }

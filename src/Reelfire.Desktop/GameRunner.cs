@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Ostrova;
 using Reelfire.Desktop.Demo;
+using Reelfire.Desktop.Tour;
 using Reelfire.Desktop.Replay;
 using Reelfire.Engine.Audio;
 using Reelfire.Engine.Hosting;
@@ -26,7 +27,28 @@ public static class GameRunner
         if (options.PrintSave || options.PrintPrefs) return Inspect(options, stderr);
         // The report only starts other runs of this program: it takes no data folder of its own.
         if (options.Balance is { } balance) return Balance.BalanceRunner.Run(balance, stderr);
+        if (options.Tour is null || options.DataDir is not null) return RunIn(options, stderr);
 
+        // A tour starts from a first launch: a fresh folder of its own, gone again afterwards.
+        string fresh = Path.Combine(Path.GetTempPath(), "reelfire-tour-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            return RunIn(options with { DataDir = fresh }, stderr);
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(fresh, recursive: true);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+
+    private static int RunIn(RunOptions options, TextWriter stderr)
+    {
         ReplayFile? replayFile = null;
         if (options.Replay is { } replayPath)
         {
@@ -67,10 +89,11 @@ public static class GameRunner
         GameLoop? loop = null;
         bool audio = false;
         string? fatal = null;
+        TourGuide? tour = null;
         try
         {
             if (options.Headless) RunHeadless(options, dataDir, services, times, signals, replay, stderr, sdkSettings, out loop);
-            else RunWindow(options, dataDir, services, times, signals, replay, stderr, sdkSettings, out loop, out audio);
+            else RunWindow(options, dataDir, services, times, signals, replay, stderr, sdkSettings, out loop, out audio, out tour);
         }
         catch (TableLoadException ex)
         {
@@ -87,7 +110,9 @@ public static class GameRunner
         string endedBy = fatal is not null ? "fatal" : signals.Name ?? "normal";
         if (signals.Name is not null) services.Log.Info($"quit on {signals.Name.ToUpperInvariant()}: stores closed.");
         if (options.Report is not null) WriteReport(options, dataDir, times, loop, audio, fatal, endedBy, stderr);
+        tour?.WriteSummary(Console.Out, stderr);
         if (fatal is not null) return FatalExitCode;
+        if (signals.ExitCode is null && tour is { Failure: not null } or { Done: false }) return FatalExitCode;
         return signals.ExitCode ?? (replay is { Diverged: true } ? ReplayDivergedExitCode : 0);
     }
 
@@ -133,8 +158,9 @@ public static class GameRunner
     }
 
     private static void RunWindow(RunOptions options, string dataDir, PlatformServices services, FrameTimes times, QuitSignals signals,
-        ReplaySession? replay, TextWriter stderr, Task<KestrelSettings> sdkSettings, out GameLoop? loop, out bool audio)
+        ReplaySession? replay, TextWriter stderr, Task<KestrelSettings> sdkSettings, out GameLoop? loop, out bool audio, out TourGuide? tour)
     {
+        tour = null;
         WindowMemory? memory = WindowMemory.Open(options, dataDir, services);
         WindowSize size = memory?.InitialSize(options.Window) ?? options.Window;
         var hostOptions = new DesktopHostOptions
@@ -153,6 +179,12 @@ public static class GameRunner
         using var stores = new StoreCloser(host.Loop);
         memory?.Restore(host);
         using AckLog? ack = StartScene(options, dataDir, host.Loop, times, replay, sdkSettings);
+        if (options.Tour is { } tourFolder)
+        {
+            RaylibRenderer renderer = host.Renderer;
+            tour = new TourGuide(host.Loop, host.Loop.InputSource, tourFolder, options.Seed, renderer.RequestScreenshot);
+            host.Loop.InputSource = tour;
+        }
         long frames = 0;
         long last = Stopwatch.GetTimestamp();
         while (!host.ShouldClose && !signals.Requested && (options.Frames is not { } max || frames < max) && replay?.Finished(host.Loop) != true)
@@ -165,7 +197,9 @@ public static class GameRunner
             double backendMs = host.Renderer.LastBackendTicks * 1000.0 / Stopwatch.Frequency;
             double workMs = host.LastWorkTicks * 1000.0 / Stopwatch.Frequency;
             times.SetCost(new FrameCost(true, host.Renderer.LastDrawCalls, workMs - backendMs, backendMs));
-            times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            double frameMs = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+            times.Add(frameMs);
+            tour?.FrameEnded(frameMs);
             last = now;
             if (frames == 0) times.MarkFirstFrame();
             frames++;

@@ -56,6 +56,9 @@ public sealed record RunOptions
     /// <summary>File that every durable save-store write is appended to (kill tests); null for none.</summary>
     public string? AckLog { get; init; }
 
+    /// <summary>Tours every screen in the window and saves one PNG per screen into this folder; null for a normal run.</summary>
+    public string? Tour { get; init; }
+
     /// <summary>Write a replay of the run to this file at its end (<c>--record</c>).</summary>
     public string? Record { get; init; }
 

@@ -57,7 +57,7 @@ public sealed class DesktopHost : IDisposable
         Renderer.Initialize();
         Loop.Renderer = Renderer;
 
-        _audio = options.Audio ? RaylibAudioBackend.TryCreate(_log) : null;
+        _audio = options.Audio ? RaylibAudioBackend.TryCreate(_log, options.VerboseBackendLog ? TraceLogLevel.Info : TraceLogLevel.Warning) : null;
         if (_audio is not null) AudioSystem.Of(Loop).Backend = _audio;
         Loop.Start();
     }

@@ -29,17 +29,28 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
     }
 
-    /// <summary>Opens the device; null (after logging <see cref="UnavailableMessage"/> once) when there is none.</summary>
-    public static RaylibAudioBackend? TryCreate(Action<string> log)
+    /// <summary>
+    /// Opens the device; null (after logging <see cref="UnavailableMessage"/> once) when there is none. That one line
+    /// says it all: libasound's probing chatter and raylib's own warning about the failed device are kept off the
+    /// console (with <paramref name="backendLogLevel"/> at Info, as for --log-level debug, raylib's lines still show).
+    /// </summary>
+    public static RaylibAudioBackend? TryCreate(Action<string> log, TraceLogLevel backendLogLevel = TraceLogLevel.Warning)
     {
+        AlsaErrorSilencer.Install();
+        bool verbose = backendLogLevel <= TraceLogLevel.Info;
         try
         {
+            if (!verbose) SetTraceLogLevel(TraceLogLevel.Error);
             InitAudioDevice();
+            // A failed start leaves nothing open (raylib uninitialises what it had), so there is nothing to close.
             if (IsAudioDeviceReady()) return new RaylibAudioBackend();
-            CloseAudioDevice();
         }
         catch (DllNotFoundException)
         {
+        }
+        finally
+        {
+            SetTraceLogLevel(backendLogLevel);
         }
         log(UnavailableMessage);
         return null;

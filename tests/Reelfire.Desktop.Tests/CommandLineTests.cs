@@ -46,6 +46,8 @@ public sealed class CommandLineTests
     [InlineData("--log-level loud", "loud")]
     [InlineData("--nope", "--nope")]
     [InlineData("--headless --screenshot a.png", "needs a window")]
+    [InlineData("--tour t --headless", "--tour plays the game by itself in the window")]
+    [InlineData("--tour t --autoplay 2", "--tour plays the game by itself in the window")]
     [InlineData("--balance 0 --out d", "--balance expects a number of runs per map of at least 1, not '0'")]
     [InlineData("--balance many --out d", "'many'")]
     [InlineData("--balance 5", "--balance needs --out DIR")]

@@ -1,7 +1,10 @@
+using Xunit.Sdk;
+
 namespace Reelfire.Engine.Raylib.Tests;
 
 /// <summary>Skipped, with the reason, where no ALSA playback device can be had (no card and no null device configured).</summary>
 [AttributeUsage(AttributeTargets.Method)]
+[XunitTestCaseDiscoverer("Reelfire.Engine.Raylib.Tests.ReasonShownFactDiscoverer", "Reelfire.Engine.Raylib.Tests")]
 public sealed class AudioDeviceFactAttribute : FactAttribute
 {
     public AudioDeviceFactAttribute()

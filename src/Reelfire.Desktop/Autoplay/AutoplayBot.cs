@@ -58,6 +58,12 @@ public sealed partial class AutoplayBot : IInputSource
     public int OffWindowTargets { get; private set; }
 
     /// <summary>
+    /// While set, the bot finishes the presses it has begun and keeps its records, but decides nothing: a driver above
+    /// it (the tour) taps instead, through <see cref="TapButton"/>.
+    /// </summary>
+    public bool Paused { get; set; }
+
+    /// <summary>
     /// Bytes the bot itself allocated during the last poll. The bot is a test driver, not part of the game, so the
     /// report's per-frame allocation leaves these out.
     /// </summary>
@@ -88,7 +94,7 @@ public sealed partial class AutoplayBot : IInputSource
         }
         if (Finished) return;
         Observe(loop);
-        if (Finished) return;
+        if (Finished || Paused) return;
         if (loop.Screen.IsBelowMinimum)
         {
             // The game takes no input while its window is too small: the finger comes up, and play waits.
@@ -237,7 +243,7 @@ public sealed partial class AutoplayBot : IInputSource
     /// Taps the named button (under <paramref name="root"/> when given) if it is interactable, of a tappable size and
     /// really what a finger would hit at its centre: a fading overlay or a popup in front would swallow the tap.
     /// </summary>
-    private bool TapButton(GameLoop loop, Transform? root, string name)
+    internal bool TapButton(GameLoop loop, Transform? root, string name)
     {
         if (!FindTappable(loop, root, name, out Vector2 centre)) return false;
         Log(loop, "tap " + name);
@@ -245,7 +251,7 @@ public sealed partial class AutoplayBot : IInputSource
         return true;
     }
 
-    private bool FindTappable(GameLoop loop, Transform? root, string name, out Vector2 centre)
+    internal bool FindTappable(GameLoop loop, Transform? root, string name, out Vector2 centre)
     {
         _buttons.Clear();
         loop.Scenes.FindObjectsOfType(_buttons, s_notBullet);
