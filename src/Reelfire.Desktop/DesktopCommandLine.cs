@@ -63,13 +63,14 @@ public static class DesktopCommandLine
                 return null;
             },
         };
+        var chaos = new Option<bool>("--chaos") { Description = "With --autoplay: add random taps and drags, focus losses, pauses, offline spells and ad faults, and check the game's invariants after every stage." };
         var printSave = new Option<bool>("--print-save") { Description = "Print the save store as one JSON object (key to value) and exit." };
         var printPrefs = new Option<bool>("--print-prefs") { Description = "Print the preference store as one JSON object (key to value) and exit." };
         var ackLog = new Option<string?>("--ack-log") { Hidden = true, Description = "Append each save-store write to FILE once it is durable (for kill tests).", HelpName = "FILE" };
 
         var root = new RootCommand("Reelfire: merge guns on a board, then run, gun and shoot through the stage.")
         {
-            dataDir, seed, window, headless, frames, screenshot, report, logLevel, benchDraw, demo, gallery, dev, autoplay, printSave, printPrefs,
+            dataDir, seed, window, headless, frames, screenshot, report, logLevel, benchDraw, demo, gallery, dev, autoplay, chaos, printSave, printPrefs,
         };
         root.Options.Add(ackLog);
         var sdk = new SdkCommandLine();
@@ -94,6 +95,7 @@ public static class DesktopCommandLine
                 Gallery = p.GetValue(gallery),
                 Dev = p.GetValue(dev),
                 Autoplay = p.GetValue(autoplay),
+                Chaos = p.GetValue(chaos),
                 PrintSave = p.GetValue(printSave),
                 PrintPrefs = p.GetValue(printPrefs),
                 AckLog = p.GetValue(ackLog),
@@ -112,6 +114,12 @@ public static class DesktopCommandLine
         }
         var config = new InvocationConfiguration { Output = stdout, Error = stderr };
         exitCode = parsed.Invoke(config);
+        if (result is { Chaos: true, Autoplay: null })
+        {
+            stderr.WriteLine("reelfire: --chaos needs --autoplay N (the stages to play).");
+            exitCode = UsageExitCode;
+            return null;
+        }
         if (result is { Headless: true, Screenshot: not null })
         {
             stderr.WriteLine("reelfire: --screenshot needs a window; it cannot be used with --headless.");

@@ -52,6 +52,8 @@ public static class GameRunner
         }
         string endedBy = fatal is not null ? "fatal" : signals.Name ?? "normal";
         if (signals.Name is not null) services.Log.Info($"quit on {signals.Name.ToUpperInvariant()}: stores closed.");
+        if (loop is not null && ReportFields.Of(loop).Values.TryGetValue("chaos", out object? c) && c is Chaos.ChaosSummary { Replay: { } replay })
+            SaveChaosReplay(loop, replay);
         if (options.Report is not null) WriteReport(options, dataDir, times, loop, audio, fatal, endedBy, stderr);
         return fatal is not null ? FatalExitCode : signals.ExitCode ?? 0;
     }
@@ -160,10 +162,41 @@ public static class GameRunner
         if (options.Autoplay is { } stages)
         {
             var bot = new Autoplay.AutoplayBot(loop.InputSource, stages, options.Seed);
+            if (options.Chaos) StartChaos(options, dataDir, loop, bot);
             loop.InputSource = bot;
             times.ExcludedBytes = () => bot.LastPollAllocatedBytes;
         }
         return ack;
+    }
+
+    /// <summary>The soak mode: its block in the report from the start, and a log line for every broken invariant.</summary>
+    private static void StartChaos(RunOptions options, string dataDir, GameLoop loop, Autoplay.AutoplayBot bot)
+    {
+        bot.EnableChaos(options.Seed);
+        Chaos.ChaosSummary summary = bot.Chaos!;
+        ReportFields.Of(loop).Set("chaos", summary);
+        bot.InvariantBroken += line =>
+        {
+            loop.Services.Log.Error("chaos: invariant broken: " + line);
+            summary.Replay ??= ChaosReplayPath(options, dataDir);
+        };
+    }
+
+    /// <summary>Where a chaos run that broke an invariant keeps its replay: beside the report, else in the data folder.</summary>
+    private static string ChaosReplayPath(RunOptions options, string dataDir)
+    {
+        string name = $"chaos-seed{options.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture)}.replay";
+        return options.Report is { } report ? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(report))!, name) : Path.Combine(dataDir, name);
+    }
+
+    /// <summary>
+    /// Writes the replay of a chaos run that broke an invariant to <paramref name="path"/>. The one place where the
+    /// input recorder is asked for its file.
+    /// </summary>
+    private static void SaveChaosReplay(GameLoop loop, string path)
+    {
+        // No input recorder is built into this program yet: say so rather than leave a file that cannot be played.
+        loop.Services.Log.Warning($"chaos: no replay written to {path}: this build records no input.");
     }
 
     private static void WriteReport(RunOptions options, string dataDir, FrameTimes times, GameLoop? loop, bool audio, string? fatal, string endedBy, TextWriter stderr)
@@ -171,6 +204,12 @@ public static class GameRunner
         var messages = new List<string>();
         if (loop is not null)
             foreach (LoopException e in loop.Exceptions) messages.Add($"{e.Source}: {e.Exception.GetType().Name}: {e.Exception.Message}");
+        double peakMb = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, 1);
+        if (loop is not null && ReportFields.Of(loop).Values.TryGetValue("chaos", out object? c) && c is Chaos.ChaosSummary chaos)
+        {
+            chaos.Exceptions = messages.Count;
+            chaos.PeakWorkingSetMb = peakMb;
+        }
         var report = new RunReport
         {
             Mode = options.Headless ? "headless" : "window",
@@ -179,7 +218,7 @@ public static class GameRunner
             MeanFrameMs = Math.Round(times.Mean, 3),
             P99FrameMs = Math.Round(times.Percentile(99), 3),
             SteadyAllocatedBytesPerFrame = Math.Round(times.SteadyAllocatedBytesPerFrame, 1),
-            PeakWorkingSetMb = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, 1),
+            PeakWorkingSetMb = peakMb,
             ManagedHeapMb = Math.Round(GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, 1),
             StageWorkingSetMb = times.Phases?.StageWorkingSetMb,
             ExceptionCount = messages.Count,

@@ -49,6 +49,7 @@ public partial class UI_GameScene
     public void GainMoney(int gain)
     {
         _curStageMoney += gain;
+        if (gain != 0) Managers.Data.Announce(MoneyEventKind.StagePay, gain, "stage");
         Managers.Data.Money += gain;
         SetText(TextMeshs.TMP_Money, Number(Managers.Data.Money));
     }

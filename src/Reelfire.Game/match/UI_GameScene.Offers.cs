@@ -65,6 +65,7 @@ public partial class UI_GameScene
     public void BonusRV(int earnMoney)
     {
         DataManager data = Managers.Data;
+        data.Announce(MoneyEventKind.Bonus, earnMoney, "bonus");
         data.Money = data.Money - _curStageMoney + earnMoney;
         SetText(TextMeshs.TMP_Money, Number(data.Money));
         if (Obj(Objects.GetMoneyBox) is not { } box) return;

@@ -286,6 +286,7 @@ public class UI_Shop : UI_Popup
         if (slot is not { IsDestroyed: false } || slot.IsOpen) return;
         DataManager data = Managers.Data;
         if (data.Money < _gunPrice) return;
+        data.Announce(MoneyEventKind.Purchase, _gunPrice, "gun");
         data.Money -= _gunPrice;
         SetText(TextMeshs.TMP_Money, Number(data.Money));
         Managers.Game.uiGameScene?.GainMoney(0);
