@@ -106,6 +106,8 @@ public sealed partial class AutoplayBot
             TimeScale = loop.Time.TimeScale,
             PopupsOpen = OpenPopups(loop),
             Overlays = Overlays(loop),
+            UnderCentre = UnderCentre(loop),
+            BoardGuns = BoardGuns(loop),
             Offline = !loop.Services.Reachability.IsReachable,
             Paused = loop.Application.IsPaused,
             HasFocus = loop.Application.HasFocus,
@@ -130,6 +132,30 @@ public sealed partial class AutoplayBot
         return [.. popups.Where(p => !p.IsDestroyed && p.GameObject.ActiveInHierarchy).Select(p => p.GameObject.Name)];
     }
 
+    private static List<string> BoardGuns(GameLoop loop)
+    {
+        var guns = new List<string>();
+        if (loop.Scenes.FindFirstObjectOfType<GunManager>() is not { } board || Reelfire.Engine.Rendering.Camera.Main is not { } camera) return guns;
+        var all = new List<Gun>();
+        loop.Scenes.FindObjectsOfType(all);
+        foreach (Gun g in all.Union(board.SpawnGunList))
+        {
+            if (g.IsDestroyed || !g.GameObject.ActiveInHierarchy && !board.SpawnGunList.Contains(g)) continue;
+            Vector3 p = g.Transform.Position, s = camera.WorldToScreenPoint(p);
+            int listed = board.SpawnGunList.Count(x => x == g);
+            guns.Add($"{g.GunType} at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0}), screen ({s.X:0}, {s.Y:0}){(Pickable(g, camera) ? "" : ", not pickable")}"
+                + $"{(g.GameObject.ActiveInHierarchy ? "" : ", inactive")}{(listed == 1 ? "" : $", listed {listed} times")}");
+        }
+        return guns;
+    }
+
+    private static string? UnderCentre(GameLoop loop)
+    {
+        var centre = new Vector2(loop.Screen.Width * 0.5f, loop.Screen.Height * 0.5f);
+        if (!CanvasRegistry.Of(loop).RaycastUI(centre, out RaycastResult hit) || hit.GameObject is not { } top) return null;
+        return top.Transform.Parent is { } parent ? $"{top.Name} in {parent.GameObject.Name}" : top.Name;
+    }
+
     private List<string> Overlays(GameLoop loop)
     {
         var shown = new List<string>();
@@ -150,6 +176,7 @@ public sealed partial class AutoplayBot
         if (EndOfSpells(loop)) return true;
         if (RetryConnection(loop)) return true;
         if (CutVideo(loop)) return true;
+        if (CloseSettings(loop)) return true;
 
         double roll = random.NextDouble();
         // Focus and pause belong to the host in a window (it sets them from the real window every frame).
@@ -252,6 +279,14 @@ public sealed partial class AutoplayBot
         if (AirplaneManager.Instance is not { IsShown: true } notice || !loop.Services.Reachability.IsReachable) return false;
         if (notice.retryButton is not { } retry || !TapButton(loop, notice.Transform, retry.GameObject.Name)) return false;
         _chaos!.Actions.Retries++;
+        _wait = SettleFrames;
+        return true;
+    }
+
+    /// <summary>The settings panel a random tap opened covers the lobby: closed again by its own button.</summary>
+    private bool CloseSettings(GameLoop loop)
+    {
+        if (!TapButton(loop, null, nameof(UI_GameScene.Buttons.Button_SettingClose))) return false;
         _wait = SettleFrames;
         return true;
     }

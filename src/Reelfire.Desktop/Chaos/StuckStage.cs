@@ -24,6 +24,12 @@ public sealed class StuckStage
     /// <summary>Full-screen pieces over the game: an ad, the rating dialog, the no-connection notice.</summary>
     public List<string> Overlays { get; init; } = [];
 
+    /// <summary>The UI element a tap at the middle of the window would hit, with its parent ("Panel in Setting"), if any.</summary>
+    public string? UnderCentre { get; init; }
+
+    /// <summary>In the match: the board's guns, where they are and whether a finger could pick them.</summary>
+    public List<string> BoardGuns { get; init; } = [];
+
     public bool Offline { get; init; }
 
     public bool Paused { get; init; }
