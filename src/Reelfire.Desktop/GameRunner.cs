@@ -156,6 +156,8 @@ public static class GameRunner
             return null;
         }
         AckLog? ack = options.AckLog is null ? null : AckLog.Attach(options.AckLog, env.SaveStore);
+        // The managers come with the game scene; their money announcements go into the log from then on.
+        if (ack is not null) loop.Scenes.SceneLoaded += _ => { if (Managers.Instance is { } managers && !managers.IsDestroyed) ack.WatchMoney(Managers.Data); };
         GameContent.StartGame();
         SaveNotice.Create();
         times.Phases = new GamePhaseProbe(loop);
