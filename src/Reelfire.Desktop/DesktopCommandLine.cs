@@ -66,11 +66,14 @@ public static class DesktopCommandLine
         var chaos = new Option<bool>("--chaos") { Description = "With --autoplay: add random taps and drags, focus losses, pauses, offline spells and ad faults, and check the game's invariants after every stage." };
         var printSave = new Option<bool>("--print-save") { Description = "Print the save store as one JSON object (key to value) and exit." };
         var printPrefs = new Option<bool>("--print-prefs") { Description = "Print the preference store as one JSON object (key to value) and exit." };
+        var record = new Option<string?>("--record") { Description = "Write a replay of the run (seed, options, frame times, every input event) to FILE at its end.", HelpName = "FILE" };
+        var replay = new Option<string?>("--replay") { Description = "Play a replay file back (headless or in the window); the game options come from the file.", HelpName = "FILE" };
         var ackLog = new Option<string?>("--ack-log") { Hidden = true, Description = "Append each save-store write to FILE once it is durable (for kill tests).", HelpName = "FILE" };
 
         var root = new RootCommand("Reelfire: merge guns on a board, then run, gun and shoot through the stage.")
         {
             dataDir, seed, window, headless, frames, screenshot, report, logLevel, benchDraw, demo, gallery, dev, autoplay, chaos, printSave, printPrefs,
+            record, replay,
         };
         root.Options.Add(ackLog);
         var sdk = new SdkCommandLine();
@@ -99,6 +102,8 @@ public static class DesktopCommandLine
                 PrintSave = p.GetValue(printSave),
                 PrintPrefs = p.GetValue(printPrefs),
                 AckLog = p.GetValue(ackLog),
+                Record = p.GetValue(record),
+                Replay = p.GetValue(replay),
                 Sdk = sdk.Read(p),
             };
             return 0;
@@ -126,7 +131,25 @@ public static class DesktopCommandLine
             exitCode = UsageExitCode;
             return null;
         }
+        if (result is not null && ReplayConflict(result) is { } conflict)
+        {
+            stderr.WriteLine("reelfire: " + conflict);
+            exitCode = UsageExitCode;
+            return null;
+        }
         return result;
+    }
+
+    /// <summary>Options that cannot go with --record or --replay, as the line to print; null when there are none.</summary>
+    private static string? ReplayConflict(RunOptions o)
+    {
+        if (o.Record is null && o.Replay is null) return null;
+        string name = o.Replay is not null ? "--replay" : "--record";
+        if (o.Record is not null && o.Replay is not null) return "--record and --replay cannot be used together.";
+        if (o.Replay is not null && o.Autoplay is not null) return "--replay plays the recorded input; it cannot be used with --autoplay.";
+        if (o.Demo || o.Gallery is not null || o.BenchDraw || o.Sdk.SdkTest) return $"{name} is for the game; it cannot be used with --demo, --gallery, --bench-draw or --sdk-test.";
+        if (o.PrintSave || o.PrintPrefs) return $"{name} cannot be used with --print-save or --print-prefs.";
+        return null;
     }
 
     /// <summary>The parser's messages may list choices on several lines; the program prints one.</summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Reelfire.Desktop.Demo;
+using Reelfire.Desktop.Replay;
 using Reelfire.Engine.Audio;
 using Reelfire.Engine.Hosting;
 using Reelfire.Engine.Loop;
@@ -15,15 +16,48 @@ public static class GameRunner
 {
     public const int FatalExitCode = 1;
 
+    /// <summary>Shares of ad loads and of full-screen shows that fail in the soak mode, beside what the options ask.</summary>
+    public const double ChaosLoadFailure = 0.3;
+    public const double ChaosDisplayFailure = 0.1;
+
+    /// <summary>A replay ended in another state than its recording.</summary>
+    public const int ReplayDivergedExitCode = 3;
+
     public static int Run(RunOptions options, TextWriter stderr)
     {
         // Inspection comes before anything that could create or lock a file in the folder it inspects.
         if (options.PrintSave || options.PrintPrefs) return Inspect(options, stderr);
 
+        if (options.Chaos) options = WithChaos(options);
+        ReplayFile? replayFile = null;
+        if (options.Replay is { } replayPath)
+        {
+            if (!ReplayFile.TryLoad(replayPath, out replayFile, out string replayError))
+            {
+                stderr.WriteLine("reelfire: " + replayError);
+                return DesktopCommandLine.UsageExitCode;
+            }
+            // The game options are the recording's; without a data folder of its own the replay plays into a fresh one.
+            options = replayFile!.Setup.ApplyTo(options);
+            options = options with { DataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "reelfire-replay-" + Guid.NewGuid().ToString("N")[..12]) };
+        }
+
         using DataFolderSetup? folder = DataFolderSetup.Open(options.DataDir, stderr);
         if (folder is null) return DataFolderSetup.InUseExitCode;
         string dataDir = folder.Path;
-        using PlatformServices services = PlatformServices.CreateDesktop(folder.Usable ? dataDir : null, AppVersion, options.Seed, options.LogLevel);
+        ReplaySession? replay;
+        try
+        {
+            replay = replayFile is not null ? ReplaySession.ForReplay(options, dataDir, replayFile)
+                : options.IsReplayRun ? ReplaySession.ForRecording(options, dataDir) : null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            stderr.WriteLine($"reelfire: cannot set the data folder {dataDir} up for the replay: {ex.Message}");
+            return FatalExitCode;
+        }
+        using PlatformServices services = PlatformServices.CreateDesktop(folder.Usable ? dataDir : null, AppVersion, options.Seed, options.LogLevel,
+            replay?.LocalClock, replay?.Reachability);
         EngineLog.Current = services.Log;
         if (folder.Problem is not null) services.Log.Warning($"data folder {dataDir}: {folder.Problem.TrimEnd('.')}; playing without saving.");
         if (options.BenchDraw) return DrawBenchmark.Run(options, services, stderr);
@@ -35,8 +69,8 @@ public static class GameRunner
         string? fatal = null;
         try
         {
-            if (options.Headless) RunHeadless(options, dataDir, services, times, signals, out loop);
-            else RunWindow(options, dataDir, services, times, signals, out loop, out audio);
+            if (options.Headless) RunHeadless(options, dataDir, services, times, signals, replay, stderr, out loop);
+            else RunWindow(options, dataDir, services, times, signals, replay, stderr, out loop, out audio);
         }
         catch (TableLoadException ex)
         {
@@ -52,10 +86,9 @@ public static class GameRunner
         }
         string endedBy = fatal is not null ? "fatal" : signals.Name ?? "normal";
         if (signals.Name is not null) services.Log.Info($"quit on {signals.Name.ToUpperInvariant()}: stores closed.");
-        if (loop is not null && ReportFields.Of(loop).Values.TryGetValue("chaos", out object? c) && c is Chaos.ChaosSummary { Replay: { } replay })
-            SaveChaosReplay(loop, replay);
         if (options.Report is not null) WriteReport(options, dataDir, times, loop, audio, fatal, endedBy, stderr);
-        return fatal is not null ? FatalExitCode : signals.ExitCode ?? 0;
+        if (fatal is not null) return FatalExitCode;
+        return signals.ExitCode ?? (replay is { Diverged: true } ? ReplayDivergedExitCode : 0);
     }
 
     /// <summary>--print-save / --print-prefs: read-only, console log only, no lock (the game may be running).</summary>
@@ -76,15 +109,19 @@ public static class GameRunner
 
     private static string AppVersion => typeof(GameRunner).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
-    private static void RunHeadless(RunOptions options, string dataDir, PlatformServices services, FrameTimes times, QuitSignals signals, out GameLoop? loop)
+    private static void RunHeadless(RunOptions options, string dataDir, PlatformServices services, FrameTimes times, QuitSignals signals,
+        ReplaySession? replay, TextWriter stderr, out GameLoop? loop)
     {
         using var host = new HeadlessHost(options.Seed, width: options.Window.Width, height: options.Window.Height, services: services);
         loop = host.Loop;
+        replay?.Bind(host.Loop);
         using var stores = new StoreCloser(host.Loop);
-        using AckLog? ack = StartScene(options, dataDir, host.Loop, times);
+        using AckLog? ack = StartScene(options, dataDir, host.Loop, times, replay);
         long frames = 0;
-        while (!host.Loop.Application.QuitRequested && !signals.Requested && (options.Frames is not { } max || frames < max))
+        while (!host.Loop.Application.QuitRequested && !signals.Requested && (options.Frames is not { } max || frames < max)
+            && replay?.Finished(host.Loop) != true)
         {
+            replay?.BeforeHeadlessFrame(host);
             long start = Stopwatch.GetTimestamp();
             times.MarkAllocations();
             host.RunFrame();
@@ -92,9 +129,12 @@ public static class GameRunner
             if (frames == 0) times.MarkFirstFrame();
             frames++;
         }
+        replay?.End(host.Loop, stderr);
+        SaveChaosReplay(host.Loop);
     }
 
-    private static void RunWindow(RunOptions options, string dataDir, PlatformServices services, FrameTimes times, QuitSignals signals, out GameLoop? loop, out bool audio)
+    private static void RunWindow(RunOptions options, string dataDir, PlatformServices services, FrameTimes times, QuitSignals signals,
+        ReplaySession? replay, TextWriter stderr, out GameLoop? loop, out bool audio)
     {
         var hostOptions = new DesktopHostOptions
         {
@@ -102,17 +142,21 @@ public static class GameRunner
             Height = options.Window.Height,
             Services = services,
             VerboseBackendLog = options.VerboseBackend,
+            Clock = replay?.WindowClock,
+            FrameStart = replay?.WindowFrameStart,
         };
         using var host = new DesktopHost(hostOptions);
         loop = host.Loop;
         audio = host.HasAudioDevice;
+        replay?.Bind(host.Loop);
         using var stores = new StoreCloser(host.Loop);
-        using AckLog? ack = StartScene(options, dataDir, host.Loop, times);
+        using AckLog? ack = StartScene(options, dataDir, host.Loop, times, replay);
         long frames = 0;
         long last = Stopwatch.GetTimestamp();
-        while (!host.ShouldClose && !signals.Requested && (options.Frames is not { } max || frames < max))
+        while (!host.ShouldClose && !signals.Requested && (options.Frames is not { } max || frames < max) && replay?.Finished(host.Loop) != true)
         {
-            if (options.Screenshot is not null && options.Frames is { } n && frames == n - 1) host.Renderer.RequestScreenshot(options.Screenshot);
+            bool lastOfReplay = replay?.Player is { } player && host.Loop.Time.FrameCount == player.File.EndFrame - 1;
+            if (options.Screenshot is not null && ((options.Frames is { } n && frames == n - 1) || lastOfReplay)) host.Renderer.RequestScreenshot(options.Screenshot);
             times.MarkAllocations();
             host.RunFrame();
             long now = Stopwatch.GetTimestamp();
@@ -124,8 +168,11 @@ public static class GameRunner
             if (frames == 0) times.MarkFirstFrame();
             frames++;
         }
+        bool replayed = replay?.Finished(host.Loop) == true;
+        replay?.End(host.Loop, stderr);
+        SaveChaosReplay(host.Loop);
         // Closed by the user or a signal before the frame limit: the last frame drawn is the one saved.
-        if (options.Screenshot is not null && (options.Frames is not { } limit || frames < limit))
+        if (options.Screenshot is not null && !replayed && (options.Frames is not { } limit || frames < limit))
         {
             host.Renderer.RequestScreenshot(options.Screenshot);
             host.RunFrame();
@@ -134,7 +181,7 @@ public static class GameRunner
     }
 
     /// <summary>The game, or the engine demo with <c>--demo</c>. A table error stops the start before any frame.</summary>
-    private static AckLog? StartScene(RunOptions options, string dataDir, GameLoop loop, FrameTimes times)
+    private static AckLog? StartScene(RunOptions options, string dataDir, GameLoop loop, FrameTimes times, ReplaySession? replay)
     {
         if (options.Demo)
         {
@@ -168,8 +215,25 @@ public static class GameRunner
             loop.InputSource = bot;
             times.ExcludedBytes = () => bot.LastPollAllocatedBytes;
         }
+        // Outermost, after every other input source: the recorder sees what they apply; a replay replaces them.
+        replay?.AttachInput(loop);
         return ack;
     }
+
+    /// <summary>
+    /// The soak mode adds its own ad faults on top of what was asked (30 % of loads and 10 % of shows fail), and
+    /// records the run, so that a run that breaks an invariant can write its replay; the replay then starts the SDK
+    /// with these same rates.
+    /// </summary>
+    private static RunOptions WithChaos(RunOptions options) => options with
+    {
+        Replayable = true,
+        Sdk = options.Sdk with
+        {
+            FillRate = options.Sdk.FillRate * (1 - ChaosLoadFailure),
+            DisplayFailRate = 1 - (1 - options.Sdk.DisplayFailRate) * (1 - ChaosDisplayFailure),
+        },
+    };
 
     /// <summary>The soak mode: its block in the report from the start, and a log line for every broken invariant.</summary>
     private static void StartChaos(RunOptions options, string dataDir, GameLoop loop, Autoplay.AutoplayBot bot)
@@ -192,13 +256,26 @@ public static class GameRunner
     }
 
     /// <summary>
-    /// Writes the replay of a chaos run that broke an invariant to <paramref name="path"/>. The one place where the
-    /// input recorder is asked for its file.
+    /// A chaos run that broke an invariant writes the replay of the whole run, with the state it ended in, before the
+    /// loop shuts down.
     /// </summary>
-    private static void SaveChaosReplay(GameLoop loop, string path)
+    private static void SaveChaosReplay(GameLoop loop)
     {
-        // No input recorder is built into this program yet: say so rather than leave a file that cannot be played.
-        loop.Services.Log.Warning($"chaos: no replay written to {path}: this build records no input.");
+        if (!ReportFields.Of(loop).Values.TryGetValue("chaos", out object? c) || c is not Chaos.ChaosSummary { Replay: { } path }) return;
+        if (ReplayRecorder.Of(loop) is not { } recorder)
+        {
+            loop.Services.Log.Warning($"chaos: no replay written to {path}: the run was not recorded.");
+            return;
+        }
+        try
+        {
+            recorder.Save(path);
+            loop.Services.Log.Info($"chaos: replay of the run written to {path}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            loop.Services.Log.Error($"chaos: cannot write the replay {path}: {ex.Message}");
+        }
     }
 
     private static void WriteReport(RunOptions options, string dataDir, FrameTimes times, GameLoop? loop, bool audio, string? fatal, string endedBy, TextWriter stderr)

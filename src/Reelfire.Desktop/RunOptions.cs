@@ -52,6 +52,21 @@ public sealed record RunOptions
     /// <summary>File that every durable save-store write is appended to (kill tests); null for none.</summary>
     public string? AckLog { get; init; }
 
+    /// <summary>Write a replay of the run to this file at its end (<c>--record</c>).</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play this replay file instead of a player or the autoplay bot (<c>--replay</c>).</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>
+    /// Record the run (so that <c>ReplayRecorder.Of(loop)?.Save(path)</c> works) even without a file for
+    /// <see cref="Record"/>: a tool that writes a replay only when something goes wrong sets it.
+    /// </summary>
+    public bool Replayable { get; init; }
+
+    /// <summary>True when the run is recorded or replayed: the clock, network answer and SDK workers follow the loop.</summary>
+    public bool IsReplayRun => Record is not null || Replay is not null || Replayable;
+
     /// <summary>The SDK stand-ins' options and the developer scene.</summary>
     public SdkRunOptions Sdk { get; init; } = new();
 }

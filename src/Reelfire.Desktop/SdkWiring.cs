@@ -8,8 +8,6 @@ namespace Reelfire.Desktop;
 /// <summary>Starts the SDK with its stand-ins in the program's loop, and opens its developer scene on request.</summary>
 internal static class SdkWiring
 {
-    public const double ChaosLoadFailure = 0.3;
-    public const double ChaosDisplayFailure = 0.1;
 
     /// <summary>Before the first scene loads: the SDK hooks in and starts itself after that scene.</summary>
     public static void Install(RunOptions options, GameLoop loop)
@@ -19,10 +17,10 @@ internal static class SdkWiring
         GameEnvironment.Current.StartSdk(new StandInOptions
         {
             Ads = sdk.Ads,
-            // The soak mode adds its own ad faults on top of what was asked: 30 % of loads and 10 % of shows fail.
-            FillRate = options.Chaos ? sdk.FillRate * (1 - ChaosLoadFailure) : sdk.FillRate,
-            DisplayFailRate = options.Chaos ? 1 - (1 - sdk.DisplayFailRate) * (1 - ChaosDisplayFailure) : sdk.DisplayFailRate,
+            FillRate = sdk.FillRate,
+            DisplayFailRate = sdk.DisplayFailRate,
             Seed = options.Seed,
+            LoopDriven = options.IsReplayRun,
         });
     }
 

@@ -24,6 +24,8 @@ public sealed class DesktopHost : IDisposable
 
     private readonly Action<string> _log;
     private readonly RaylibAudioBackend? _audio;
+    private readonly Action<GameLoop>? _frameStart;
+    private bool _audioPaused;
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync = -1;
     private long _periodTicks;
@@ -44,7 +46,8 @@ public sealed class DesktopHost : IDisposable
         // Escape belongs to the game (back), not to raylib's quit shortcut.
         SetExitKey(KeyboardKey.Null);
 
-        Loop = new GameLoop(new StopwatchClock(), new RaylibInput(), options.Services);
+        Loop = new GameLoop(options.Clock ?? new StopwatchClock(), new RaylibInput(), options.Services);
+        _frameStart = options.FrameStart;
         IEngineLog log = Loop.Services.Log;
         _log = log.Warning;
         Loop.Screen.SetSize(GetScreenWidth(), GetScreenHeight());
@@ -75,6 +78,29 @@ public sealed class DesktopHost : IDisposable
     {
         long start = Stopwatch.GetTimestamp();
         ApplyFrameRate();
+        if (_frameStart is not null)
+        {
+            _frameStart(Loop);
+            if (Loop.Application.IsPaused != _audioPaused)
+            {
+                _audioPaused = Loop.Application.IsPaused;
+                AudioSystem.Of(Loop).Backend.SetAllPaused(_audioPaused);
+            }
+        }
+        else
+        {
+            FollowWindow();
+        }
+        Loop.RunFrame();
+        AudioSystem.Of(Loop).Backend.Update();
+        long worked = Stopwatch.GetTimestamp() - start;
+        LastWorkTicks = worked;
+        if (_periodTicks > worked) Wait(start + _periodTicks);
+    }
+
+    /// <summary>The window's size, minimised state and focus become the loop's.</summary>
+    private void FollowWindow()
+    {
         if (IsWindowResized() || GetScreenWidth() != Loop.Screen.Width || GetScreenHeight() != Loop.Screen.Height)
         {
             int w = GetScreenWidth(), h = GetScreenHeight();
@@ -87,11 +113,6 @@ public sealed class DesktopHost : IDisposable
             AudioSystem.Of(Loop).Backend.SetAllPaused(minimised);
         }
         Loop.SetFocus(IsWindowFocused());
-        Loop.RunFrame();
-        AudioSystem.Of(Loop).Backend.Update();
-        long worked = Stopwatch.GetTimestamp() - start;
-        LastWorkTicks = worked;
-        if (_periodTicks > worked) Wait(start + _periodTicks);
     }
 
     /// <summary>Sleeps most of the way to the deadline, then spins the last stretch, as raylib does (a sleep can overshoot).</summary>

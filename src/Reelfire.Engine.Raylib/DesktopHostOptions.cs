@@ -21,4 +21,13 @@ public sealed record DesktopHostOptions
 
     /// <summary>Log, clock, random source... of the run; the loop's defaults (fakes) when null.</summary>
     public PlatformServices? Services { get; init; }
+
+    /// <summary>The loop's clock; wall time (a stopwatch) when null.</summary>
+    public Reelfire.Engine.Loop.IClock? Clock { get; init; }
+
+    /// <summary>
+    /// When set, called before each loop frame in place of following the window: the loop's screen size, pause and
+    /// focus are then the caller's (a replay sets them from its file), and the window's own are ignored.
+    /// </summary>
+    public Action<Reelfire.Engine.Loop.GameLoop>? FrameStart { get; init; }
 }

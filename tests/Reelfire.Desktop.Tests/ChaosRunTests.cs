@@ -56,5 +56,28 @@ public sealed class ChaosRunTests(ITestOutputHelper output)
             Assert.True(actions.GetValueOrDefault(kind) > 0, $"no {kind} in the whole run");
     }
 
+    [Fact]
+    public void A_broken_invariant_is_reported_and_logged_and_its_replay_plays_back_as_recorded()
+    {
+        string dir = RealWindowFixture.FreshFolder();
+        string data = Path.Combine(dir, "data"), report = Path.Combine(dir, "r.json");
+        // A save whose chosen hand gun was never bought: the very first stage starts with an invariant broken.
+        using (var store = Reelfire.Engine.Storage.SaveStore.OpenIn(data)) store.SaveInt("SelectHandGunNum", 1);
+
+        var (code, stdout, stderr) = ProgramRun.Run(display: null, TimeSpan.FromSeconds(300),
+            "--headless", "--autoplay", "2", "--chaos", "--seed", "9", "--report", report, "--data-dir", data);
+        Assert.True(code == 0, $"exit {code}\n{Tail(stdout)}\n{Tail(stderr)}");
+        Assert.Contains("chaos: invariant broken: stage 1: the selected HandGun 1 is not owned", stdout + stderr);
+        using JsonDocument r = JsonDocument.Parse(File.ReadAllText(report));
+        JsonElement chaos = r.RootElement.GetProperty("chaos");
+        Assert.Contains(chaos.GetProperty("brokenInvariants").EnumerateArray(), b => b.GetString() == "stage 1: the selected HandGun 1 is not owned");
+        string replay = chaos.GetProperty("replay").GetString()!;
+        Assert.True(File.Exists(replay), replay);
+
+        // The replay starts from the save as it was, plays the chaos again and ends in the recorded state.
+        (code, stdout, stderr) = ProgramRun.Run(display: null, TimeSpan.FromSeconds(300), "--headless", "--replay", replay, "--data-dir", Path.Combine(dir, "replayed"));
+        Assert.True(code == 0, $"the replay diverged: exit {code}\n{Tail(stdout)}\n{Tail(stderr)}");
+    }
+
     private static string Tail(string text) => text.Length <= 2000 ? text : text[^2000..];
 }

@@ -16,12 +16,13 @@ public sealed class CommandLineTests
     public void Every_option_is_read()
     {
         var (o, code, _, err) = Parse("--data-dir", "d", "--seed", "42", "--window", "600x1000", "--frames", "5",
-            "--screenshot", "s.png", "--report", "r.json", "--log-level", "warning");
+            "--screenshot", "s.png", "--report", "r.json", "--log-level", "warning", "--record", "run.replay");
         Assert.Equal(0, code);
         Assert.Equal("", err);
         Assert.Equal(new RunOptions
         {
             DataDir = "d", Seed = 42, Window = new WindowSize(600, 1000), Frames = 5, Screenshot = "s.png", Report = "r.json", LogLevel = LogLevel.Warning,
+            Record = "run.replay",
         }, o);
     }
 
@@ -45,6 +46,10 @@ public sealed class CommandLineTests
     [InlineData("--log-level loud", "loud")]
     [InlineData("--nope", "--nope")]
     [InlineData("--headless --screenshot a.png", "needs a window")]
+    [InlineData("--record a --replay b", "cannot be used together")]
+    [InlineData("--replay b --autoplay 2", "cannot be used with --autoplay")]
+    [InlineData("--record a --demo", "is for the game")]
+    [InlineData("--replay b --print-save", "cannot be used with --print-save")]
     public void Bad_values_are_one_clear_line_and_exit_code_2(string args, string mentions)
     {
         var (o, code, stdout, err) = Parse(args.Split(' '));

@@ -36,6 +36,11 @@ public sealed class InputState
 
     public InputEvent GetPointerEvent(int index) => _pointerEvents[index];
 
+    /// <summary>
+    /// Sees every event applied, in order, while set (a replay recorder sets it around its inner source's poll).
+    /// </summary>
+    public IInputEventSink? Sink { get; set; }
+
     public bool GetKeyDown(Key key) => _keysDown[(int)key];
 
     public bool GetKey(Key key) => _keysHeld[(int)key];
@@ -55,6 +60,7 @@ public sealed class InputState
 
     public void Apply(in InputEvent e)
     {
+        Sink?.Applied(e);
         if (e.Kind is InputEventKind.PointerDown or InputEventKind.PointerMove or InputEventKind.PointerUp) _pointerEvents.Add(e);
         switch (e.Kind)
         {

@@ -7,6 +7,13 @@ public sealed class ManualClock : IClock
 
     public double NowSeconds => _ticks / (double)TimeSpan.TicksPerSecond;
 
+    /// <summary>Whole 100 ns ticks, exactly (a replay adds the recorded frame times this way).</summary>
+    public void AdvanceTicks(long ticks)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(ticks);
+        _ticks += ticks;
+    }
+
     public void Advance(double seconds)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(seconds);

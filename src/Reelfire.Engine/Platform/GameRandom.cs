@@ -24,6 +24,9 @@ public sealed class GameRandom : IRandomSource
 
     public float Value => (NextUInt() >> 8) * FloatStep;
 
+    /// <summary>The generator's four state words as hex, without drawing (a replay's end-state digest).</summary>
+    public string StateText => $"{_s0:x8}{_s1:x8}{_s2:x8}{_s3:x8}";
+
     public void Reseed(int seed)
     {
         Seed = seed;

@@ -42,15 +42,18 @@ public sealed class PlatformServices : IDisposable
 
     /// <summary>
     /// The real desktop services. The log appends to <see cref="LogFileName"/> in <paramref name="dataFolder"/>
-    /// (null for console only). Does not touch <see cref="EngineLog.Current"/>; the host decides that.
+    /// (null for console only). Does not touch <see cref="EngineLog.Current"/>; the host decides that. A replayable
+    /// run passes its own <paramref name="clock"/> and <paramref name="reachability"/> (driven by the loop, or by the
+    /// replay file) in place of the system's.
     /// </summary>
-    public static PlatformServices CreateDesktop(string? dataFolder, string version, int seed, LogLevel minimumLevel = LogLevel.Info)
+    public static PlatformServices CreateDesktop(string? dataFolder, string version, int seed, LogLevel minimumLevel = LogLevel.Info,
+        ILocalClock? clock = null, IReachability? reachability = null)
     {
         var log = new DesktopLog(dataFolder is null ? null : Path.Combine(dataFolder, LogFileName), minimumLevel);
         return new PlatformServices(
             log,
-            new SystemLocalClock(),
-            new NetworkReachability(),
+            clock ?? new SystemLocalClock(),
+            reachability ?? new NetworkReachability(),
             new SystemUrlOpener(log),
             Platform.AppInfo.Desktop(version),
             new RecordingHaptics(),

@@ -13,7 +13,7 @@ public sealed class KestrelPlatform
         Stats = new StandInStats();
         var random = new Random(options.Seed);
         string? folder = options.DataFolder;
-        Analytics = new LocalAnalyticsSdk(new JsonLinesFile(folder is null ? null : Path.Combine(folder, "analytics.jsonl"), loop.Services.Log), loop.Services.Clock, Stats);
+        Analytics = new LocalAnalyticsSdk(new JsonLinesFile(folder is null ? null : Path.Combine(folder, "analytics.jsonl"), loop.Services.Log), loop.Services.Clock, Stats) { CompleteOnLoop = options.LoopDriven };
         Attribution = new LocalAttributionSdk(new JsonLinesFile(folder is null ? null : Path.Combine(folder, "attribution.jsonl"), loop.Services.Log), loop.Services.Clock, Stats);
         Mediation = new LocalMediationSdk(loop, options, random, Stats);
         HeaderBidding = new LocalHeaderBidding(options, random);

@@ -22,9 +22,18 @@ public sealed class LocalAnalyticsSdk(JsonLinesFile file, ILocalClock clock, Sta
     /// <summary>When set, the check completes only after this task does (tests hold it back).</summary>
     public Task? Gate { get; set; }
 
+    /// <summary>The check completes on the loop's next frame instead of a worker (replayable runs).</summary>
+    public bool CompleteOnLoop { get; set; }
+
     public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         DependencyStatus status = Status;
+        if (CompleteOnLoop)
+        {
+            var done = new TaskCompletionSource<DependencyStatus>();
+            KestrelContext.Current.Runner.After(0, () => done.TrySetResult(status));
+            return done.Task;
+        }
         Task gate = Gate ?? Task.CompletedTask;
         return Task.Run(async () =>
         {

@@ -29,6 +29,13 @@ public sealed record StandInOptions
     /// <summary>Whether the review service shows its rating dialog; without it a launch finishes at once.</summary>
     public bool ReviewDialog { get; init; } = true;
 
+    /// <summary>
+    /// Work that the real services do on worker threads (the analytics dependency check, the review flow's polling)
+    /// runs on the loop instead, timed by the loop's clock: a run then depends on its inputs and frame times alone,
+    /// so it can be recorded and replayed exactly.
+    /// </summary>
+    public bool LoopDriven { get; init; }
+
     /// <summary>Folder of analytics.jsonl and attribution.jsonl; null keeps events in memory only.</summary>
     public string? DataFolder { get; init; }
 }

@@ -77,6 +77,22 @@ public static class Review
 
     private static void PollThen(KestrelContext c, ReviewOperation operation, string waitingLine, Action next)
     {
+        if (c.Platform.Options.LoopDriven)
+        {
+            // The same polling, on the loop: checked now, then every poll interval of the loop's real time.
+            void Poll()
+            {
+                if (operation.IsDone)
+                {
+                    c.Runner.After(0, () => RunStep(c, next));
+                    return;
+                }
+                KestrelLogger.Write(c, LogLevel.Info, waitingLine);
+                c.Runner.After(PollMilliseconds / 1000.0, Poll);
+            }
+            Poll();
+            return;
+        }
         Task.Run(() =>
         {
             while (!operation.IsDone)
