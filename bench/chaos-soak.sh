@@ -21,6 +21,7 @@ stuck, broken, failed = [], [], []
 peak = 0.0
 chunks = 0
 for path in sorted(glob.glob(os.path.join(out, "seed-*", "chunk-*.json"))):
+    # A chunk still running has no report yet; one killed before its end never gets one.
     try:
         r = json.load(open(path))
     except (OSError, ValueError):
@@ -63,8 +64,15 @@ per_seed=$(( (stages + seeds - 1) / seeds ))
 chunks=$(( (per_seed + chunk - 1) / chunk ))
 
 mkdir -p "$out"
-dotnet build "$here/src/Reelfire.Desktop" -c Release -nologo -v quiet >/dev/null
-program="$here/src/Reelfire.Desktop/bin/Release/net10.0/Reelfire.dll"
+if ! build=$(dotnet build "$here/src/Reelfire.Desktop" -c Release -nologo -v quiet 2>&1); then
+    echo "chaos soak: the build failed:" >&2
+    echo "$build" >&2
+    exit 1
+fi
+# A copy of the build: a rebuild while the soak runs must not change (or break) what it plays.
+rm -rf "$out/program"
+cp -r "$here/src/Reelfire.Desktop/bin/Release/net10.0" "$out/program"
+program="$out/program/Reelfire.dll"
 echo "chaos soak: $seeds seeds x $per_seed stages in chunks of $chunk, $jobs at a time, into $out ($(uptime))"
 
 play_seed() {
