@@ -40,6 +40,7 @@ public sealed class ReplayFileTests
     [InlineData(Header + "5 up 1 2\nend 3\n", 7, "end 3 comes before the last event's frame 5")]
     [InlineData(Header + "end 9\nexpect frames 9\n", 8, "ends before its 'hash' line")]
     [InlineData(Header + "end 9\nexpect frames 9\nhash xyz\n", 8, "hash 'xyz' is not 32 hex digits")]
+    [InlineData(Header + "end 9\nexpect frames 9\nhash 0123456789abcdef0123456789abcdef\n", 8, "the hash does not sum up the expect lines")]
     public void A_bad_file_is_refused_with_the_line_and_what_is_wrong(string text, int line, string message)
     {
         ReplayFormatException ex = Assert.Throws<ReplayFormatException>(() => ReplayFile.Read(new StringReader(text)));

@@ -25,8 +25,12 @@ public sealed class ReplayFixtureTests
         string dir = RealWindowFixture.FreshFolder();
         string report = Path.Combine(dir, "r.json");
 
-        var (code, stdout, stderr) = ProgramRun.Run(display: null, TimeSpan.FromMinutes(5),
+        // The game writes some dates into its stores in the culture's format: the one the fixtures were recorded in.
+        var culture = new Dictionary<string, string?> { ["LC_ALL"] = "C", ["LANG"] = "C" };
+        using var run = ProgramRun.Start(null, culture,
             "--headless", "--replay", fixture, "--data-dir", Path.Combine(dir, "data"), "--report", report, "--log-level", "warning");
+        int code = run.WaitForExit(TimeSpan.FromMinutes(5));
+        string stdout = run.Stdout, stderr = run.Stderr;
 
         Assert.True(code is 0 or GameRunner.ReplayDivergedExitCode, $"exit {code}\n{stdout}\n{stderr}");
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));

@@ -28,6 +28,7 @@ public sealed class ReplayRecorderTests
         host.RunFrame();
         host.FrameTime = HeadlessHost.DefaultFrameTime;
         host.Loop.SetFocus(false); // between frames, as the window host does
+        host.Loop.Screen.SetSize(600, 900);
         host.Release(new Vector2(30.25f, 40.5f));
         host.Input.Key(Key.Escape);
         host.RunFrames(4);
@@ -44,6 +45,7 @@ public sealed class ReplayRecorderTests
         Assert.Empty(mid.Expected);
         Assert.Equal(between.Events, mid.Events);
         Assert.Contains(new ReplayEvent(4, ReplayEventKind.Focus, Value: 0), between.Events);
+        Assert.Contains(new ReplayEvent(4, ReplayEventKind.Size, 600, 900), between.Events);
         Assert.Contains(new ReplayEvent(3, ReplayEventKind.FrameTicks, Value: 500_000), between.Events);
 
         using var replay = new HeadlessHost(seed: 9);
@@ -70,7 +72,7 @@ public sealed class ReplayRecorderTests
         protected override void Update()
         {
             InputState input = Loop.Input;
-            Seen.Add($"{Loop.Time.FrameCount} {Loop.Time.UnscaledDeltaTime:R} focus={Loop.Application.HasFocus} down={input.PointerDown} held={input.PointerHeld} "
+            Seen.Add($"{Loop.Time.FrameCount} {Loop.Time.UnscaledDeltaTime:R} focus={Loop.Application.HasFocus} {Loop.Screen.Width}x{Loop.Screen.Height} down={input.PointerDown} held={input.PointerHeld} "
                 + $"up={input.PointerUp} at={input.PointerPosition} esc={input.GetKeyDown(Key.Escape)}/{input.GetKeyUp(Key.Escape)}");
             if (SaveTo is { } save)
             {

@@ -31,7 +31,7 @@ namespace Reelfire.Desktop.Replay;
 /// 50 key-down Escape | 51 key-up Escape
 /// end 5321                                the number of frames the run had
 /// expect save.Money int:340               the end state (see <see cref="StateDigest"/>), then its hash
-/// hash 0123456789abcdef0123456789abcdef
+/// hash 0123456789abcdef0123456789abcdef      checked against the expect lines when read
 /// </code>
 /// Blank lines and lines starting with '#' are ignored. The end-state lines are absent from a file saved in the
 /// middle of a frame. <see cref="Read"/> throws <see cref="ReplayFormatException"/> naming the line for anything else.
@@ -307,6 +307,7 @@ public sealed class ReplayFile
                     if (h.Length != 32 || !h.All(Uri.IsHexDigit)) throw Fail($"hash '{Short(h)}' is not 32 hex digits");
                     if (expected.Count == 0) throw Fail("a hash needs the expect lines it sums up");
                     hash = h.ToLowerInvariant();
+                    if (hash != StateDigest.Hash(expected)) throw Fail("the hash does not sum up the expect lines above it (was the file edited?)");
                 }
                 else
                 {
