@@ -28,9 +28,20 @@ public sealed class ChaosRunTests(ITestOutputHelper output)
         {
             string s = seed.ToString(CultureInfo.InvariantCulture);
             string report = Path.Combine(dir, $"r{s}.json");
-            var (code, stdout, stderr) = ProgramRun.Run(display: null, TimeSpan.FromSeconds(600),
-                "--headless", "--autoplay", StagesPerSeed.ToString(CultureInfo.InvariantCulture), "--chaos", "--seed", s,
-                "--log-level", "warning", "--report", report, "--data-dir", Path.Combine(dir, "data" + s));
+            int code;
+            string stdout, stderr;
+            try
+            {
+                // A stuck stage ends the run by itself; the limit is for a loaded machine (one run is 40,000 frames).
+                (code, stdout, stderr) = ProgramRun.Run(display: null, TimeSpan.FromSeconds(1200),
+                    "--headless", "--autoplay", StagesPerSeed.ToString(CultureInfo.InvariantCulture), "--chaos", "--seed", s,
+                    "--log-level", "warning", "--report", report, "--data-dir", Path.Combine(dir, "data" + s));
+            }
+            catch (TimeoutException ex)
+            {
+                faults.Add($"seed {s}: {Tail(ex.Message)}");
+                return;
+            }
             if (code != 0 || !File.Exists(report))
             {
                 faults.Add($"seed {s}: exit {code}\n{Tail(stdout)}\n{Tail(stderr)}");
