@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Reelfire.Desktop.Balance;
 using Reelfire.Engine.Platform;
 
 namespace Reelfire.Desktop;
@@ -78,7 +79,10 @@ public static class DesktopCommandLine
         root.Options.Add(ackLog);
         var sdk = new SdkCommandLine();
         sdk.AddTo(root);
+        var balance = new BalanceCommandLine();
+        balance.AddTo(root);
         RunOptions? result = null;
+        string? balanceError = null;
         root.SetAction(p =>
         {
             string level = p.GetValue(logLevel) ?? "info";
@@ -105,6 +109,7 @@ public static class DesktopCommandLine
                 Record = p.GetValue(record),
                 Replay = p.GetValue(replay),
                 Sdk = sdk.Read(p),
+                Balance = balance.Read(p, out balanceError),
             };
             return 0;
         });
@@ -119,6 +124,12 @@ public static class DesktopCommandLine
         }
         var config = new InvocationConfiguration { Output = stdout, Error = stderr };
         exitCode = parsed.Invoke(config);
+        if (balanceError is not null)
+        {
+            stderr.WriteLine($"reelfire: {balanceError} (see --help)");
+            exitCode = UsageExitCode;
+            return null;
+        }
         if (result is { Chaos: true, Autoplay: null })
         {
             stderr.WriteLine("reelfire: --chaos needs --autoplay N (the stages to play).");
@@ -149,6 +160,7 @@ public static class DesktopCommandLine
         if (o.Replay is not null && o.Autoplay is not null) return "--replay plays the recorded input; it cannot be used with --autoplay.";
         if (o.Demo || o.Gallery is not null || o.BenchDraw || o.Sdk.SdkTest) return $"{name} is for the game; it cannot be used with --demo, --gallery, --bench-draw or --sdk-test.";
         if (o.PrintSave || o.PrintPrefs) return $"{name} cannot be used with --print-save or --print-prefs.";
+        if (o.Balance is not null) return $"{name} cannot be used with --balance (its runs play by themselves).";
         return null;
     }
 

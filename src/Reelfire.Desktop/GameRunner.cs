@@ -27,6 +27,8 @@ public static class GameRunner
     {
         // Inspection comes before anything that could create or lock a file in the folder it inspects.
         if (options.PrintSave || options.PrintPrefs) return Inspect(options, stderr);
+        // The report only starts other runs of this program: it takes no data folder of its own.
+        if (options.Balance is { } balance) return Balance.BalanceRunner.Run(balance, stderr);
 
         if (options.Chaos) options = WithChaos(options);
         ReplayFile? replayFile = null;

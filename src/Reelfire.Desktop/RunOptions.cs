@@ -1,3 +1,4 @@
+using Reelfire.Desktop.Balance;
 using Reelfire.Engine.Platform;
 
 namespace Reelfire.Desktop;
@@ -69,4 +70,7 @@ public sealed record RunOptions
 
     /// <summary>The SDK stand-ins' options and the developer scene.</summary>
     public SdkRunOptions Sdk { get; init; } = new();
+
+    /// <summary>The balance report: many headless child runs instead of a game; null for a game.</summary>
+    public BalanceOptions? Balance { get; init; }
 }

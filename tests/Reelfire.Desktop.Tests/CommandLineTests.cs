@@ -46,12 +46,19 @@ public sealed class CommandLineTests
     [InlineData("--log-level loud", "loud")]
     [InlineData("--nope", "--nope")]
     [InlineData("--headless --screenshot a.png", "needs a window")]
+    [InlineData("--balance 0 --out d", "--balance expects a number of runs per map of at least 1, not '0'")]
+    [InlineData("--balance many --out d", "'many'")]
+    [InlineData("--balance 5", "--balance needs --out DIR")]
+    [InlineData("--out d", "--out belongs to --balance N")]
+    [InlineData("--balance 5 --out d --maps Stage00,Stage99", "no map 'Stage99'")]
+    [InlineData("--balance 5 --out d --jobs 0", "--jobs expects")]
     [InlineData("--record a --replay b", "cannot be used together")]
     [InlineData("--replay b --autoplay 2", "cannot be used with --autoplay")]
     [InlineData("--record a --demo", "is for the game")]
     [InlineData("--replay b --print-save", "cannot be used with --print-save")]
     [InlineData("--chaos", "--chaos needs --autoplay")]
     [InlineData("--replay b --autoplay 2 --chaos", "cannot be used with --autoplay")]
+    [InlineData("--record a --balance 2 --out d", "cannot be used with --balance")]
     public void Bad_values_are_one_clear_line_and_exit_code_2(string args, string mentions)
     {
         var (o, code, stdout, err) = Parse(args.Split(' '));
@@ -61,6 +68,15 @@ public sealed class CommandLineTests
         string line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("reelfire: ", line);
         Assert.Contains(mentions, line);
+    }
+
+    [Fact]
+    public void Balance_options_are_read_with_the_maps_in_play_order()
+    {
+        var (o, code, _, err) = Parse("--balance", "50", "--out", "report", "--jobs", "5", "--maps", "StageMap,Stage00");
+        Assert.True(code == 0, err);
+        Assert.Equal((50, "report", (int?)5), (o!.Balance!.Runs, o.Balance.OutDir, o.Balance.Jobs));
+        Assert.Equal(["Stage00", "StageMap"], o.Balance.Maps);
     }
 
     [Fact]

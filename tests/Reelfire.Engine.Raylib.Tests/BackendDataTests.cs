@@ -68,9 +68,9 @@ public sealed class BackendDataTests
     [InlineData("remote.example:0", null)]
     public void A_missing_display_is_found_before_raylib_would_crash(string? display, string? problem)
     {
-        if (!OperatingSystem.IsLinux()) return;
         string? found = DisplayCheck.Problem(name => name == "DISPLAY" ? display : null);
-        if (problem is null) Assert.Null(found);
+        // Only X11 needs DISPLAY: elsewhere the check never stands in the way of a window.
+        if (problem is null || !OperatingSystem.IsLinux()) Assert.Null(found);
         else Assert.Contains(problem, found);
     }
 }

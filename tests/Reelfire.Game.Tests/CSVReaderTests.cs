@@ -5,11 +5,18 @@ namespace Reelfire.Game.Tests;
 public sealed class CSVReaderTests
 {
     [Fact]
-    public void Patterns_are_exactly_the_documented_ones()
+    public void Parsing_breaks_rows_at_every_line_end_and_cells_only_at_commas_outside_quotes()
     {
-        Assert.Equal(@",(?=(?:[^""]*""[^""]*"")*(?![^""]*""))", CSVReader.SPLIT_RE);
-        Assert.Equal(@"\r\n|\n\r|\n|\r", CSVReader.LINE_SPLIT_RE);
-        Assert.Equal("\"", CSVReader.TRIM_CHARS);
+        // CR LF, LF CR, LF and CR each end one line (as the line numbers of table errors show); a comma inside quotes,
+        // even after a doubled quote, stays in its cell.
+        var lines = new List<int>();
+        List<Dictionary<string, object>> rows = CSVReader.Parse("A,B,C\r\n1,\"x,y\",2\n\r3,\"p\"\"q,r\",4\n5,6,7\r8,9,10", lines, null);
+
+        Assert.Equal([2, 3, 4, 5], lines);
+        Assert.Equal([1, 3, 5, 8], rows.Select(r => (int)r["A"]));
+        Assert.Equal("x,y", rows[0]["B"]);
+        Assert.Equal("p\"\"q,r", rows[1]["B"]);
+        Assert.Equal([2, 4, 7, 10], rows.Select(r => (int)r["C"]));
     }
 
     [Theory]

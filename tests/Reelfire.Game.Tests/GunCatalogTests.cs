@@ -56,15 +56,6 @@ public sealed class GunCatalogTests
     }
 
     [Fact]
-    public void Interval_of_AutoRifle01_is_the_single_nearest_0_35()
-    {
-        float interval = GunCatalog.Stats(eGunType.AutoRifle01).FireRate;
-        Assert.Equal(0.35f, interval);
-        Assert.NotEqual(0.35, (double)interval);
-        Assert.Equal(0x3EB33333, BitConverter.SingleToInt32Bits(interval));
-    }
-
-    [Fact]
     public void Variant_zero_figures_match_the_family_constants()
     {
         Assert.Equal((Info.HandGunDamage, Info.HandGunFireRate), Pair(eGunType.HandGun00));

@@ -53,11 +53,10 @@ public sealed class DesktopLogTests
         Assert.Contains("still here", stdout.ToString(), StringComparison.Ordinal);
     }
 
-    [Fact]
+    [FullDeviceFact]
     public void A_log_file_on_a_full_disk_degrades_to_the_console_without_throwing()
     {
         // /dev/full takes the open and fails every write with "No space left on device", as a full disk does.
-        if (!File.Exists("/dev/full")) return;
         var stdout = new StringWriter();
         var stderr = new StringWriter();
 

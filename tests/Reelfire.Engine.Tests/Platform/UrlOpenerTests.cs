@@ -66,5 +66,13 @@ public sealed class UrlOpenerTests
             Assert.Equal([uri.AbsoluteUri], start.ArgumentList);
             Assert.Empty(start.Arguments);
         }
+        else
+        {
+            // The shell is given the accepted URL itself and nothing else to run.
+            Assert.True(start.UseShellExecute);
+            Assert.Equal(uri.AbsoluteUri, start.FileName);
+            Assert.Empty(start.ArgumentList);
+            Assert.Empty(start.Arguments);
+        }
     }
 }

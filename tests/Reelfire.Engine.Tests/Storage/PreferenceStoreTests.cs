@@ -33,7 +33,8 @@ public sealed class PreferenceStoreTests : IDisposable
             Assert.Equal(7, prefs.GetInt("absent", 7));
         }
 
-        Assert.Equal(DataFolder.PreferencesFileName, Path.GetFileName(Open().FilePath));
+        using PreferenceStore store = Open();
+        Assert.Equal(DataFolder.PreferencesFileName, Path.GetFileName(store.FilePath));
         Assert.Empty(_log.Lines);
     }
 

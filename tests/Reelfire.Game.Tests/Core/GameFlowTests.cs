@@ -17,7 +17,7 @@ public sealed class GameFlowTests
 
         using var folder = new TempSaveFolder();
         using var host = new HeadlessHost();
-        GameEnvironment.Current.DataFolder = folder.Path;
+        folder.UseFor(host.Loop);
         GameContent.Register(Reelfire.Engine.Assets.AssetDatabase.Current);
         Managers first = Managers.Instance!;
         Assert.Same(first, Managers.Instance);
@@ -30,7 +30,7 @@ public sealed class GameFlowTests
     {
         using var folder = new TempSaveFolder();
         using var host = new HeadlessHost();
-        GameEnvironment.Current.DataFolder = folder.Path;
+        folder.UseFor(host.Loop);
         GameContent.StartGame();
         host.RunFrames(3);
         GameManager game = Managers.Game;
@@ -62,7 +62,7 @@ public sealed class GameFlowTests
     {
         using var folder = new TempSaveFolder();
         using var host = new HeadlessHost();
-        GameEnvironment.Current.DataFolder = folder.Path;
+        folder.UseFor(host.Loop);
         GameContent.StartGame();
         host.RunFrame();
         int calls = 0;
@@ -82,7 +82,7 @@ public sealed class GameFlowTests
         using var folder = new TempSaveFolder();
         using var host = new HeadlessHost();
         GameEnvironment env = GameEnvironment.Current;
-        env.DataFolder = folder.Path;
+        folder.UseFor(host.Loop);
         env.DevMode = true;
         GameContent.StartGame();
         host.RunFrame();
@@ -104,7 +104,7 @@ public sealed class GameFlowTests
     {
         using var folder = new TempSaveFolder();
         using var host = new HeadlessHost();
-        GameEnvironment.Current.DataFolder = folder.Path;
+        folder.UseFor(host.Loop);
         GameContent.StartGame();
         host.RunFrame();
         Managers.Data.Money = 5;
@@ -122,7 +122,7 @@ public sealed class GameFlowTests
     {
         using var folder = new TempSaveFolder();
         using var host = new HeadlessHost();
-        GameEnvironment.Current.DataFolder = folder.Path;
+        folder.UseFor(host.Loop);
         GameEnvironment.Current.DevMode = true;
         GameContent.StartGame();
         host.RunFrame();

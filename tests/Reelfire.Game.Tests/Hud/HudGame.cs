@@ -11,7 +11,7 @@ internal static class HudGame
     public static HeadlessHost Start(TempSaveFolder folder, bool tutEnd)
     {
         var host = new HeadlessHost();
-        GameEnvironment.Current.DataFolder = folder.Path;
+        folder.UseFor(host.Loop);
         GameEnvironment.Current.SaveStore.SaveBool("TutEnd", tutEnd);
         GameContent.StartGame();
         host.RunFrames(40);

@@ -160,7 +160,7 @@ public sealed class MatchScreenRegressionTests
     private static HeadlessHost StartWithPlays(TempSaveFolder folder, int playCount)
     {
         var host = new HeadlessHost();
-        GameEnvironment.Current.DataFolder = folder.Path;
+        folder.UseFor(host.Loop);
         GameEnvironment.Current.SaveStore.SaveBool("TutEnd", true);
         GameEnvironment.Current.SaveStore.SaveInt("PlayCount", playCount);
         GameContent.StartGame();
@@ -171,7 +171,7 @@ public sealed class MatchScreenRegressionTests
     private static HeadlessHost StartWithStore(TempSaveFolder folder)
     {
         var host = new HeadlessHost();
-        GameEnvironment.Current.DataFolder = folder.Path;
+        folder.UseFor(host.Loop);
         GameContent.StartGame();
         host.RunFrames(40);
         return host;

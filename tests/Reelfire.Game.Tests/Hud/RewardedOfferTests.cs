@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ostrova;
 using Reelfire.Engine.Hosting;
+using Reelfire.Engine.Storage;
 using Reelfire.Engine.UI;
 using Reelfire.Game.Tests.Shop;
 
@@ -55,8 +56,7 @@ public sealed class RewardedOfferTests
     public void The_jackpot_button_slides_in_every_third_play_but_not_at_the_scene_s_first_stage_start_or_when_the_result_asks()
     {
         using var folder = new TempSaveFolder();
-        GameEnvironment.Current.DataFolder = folder.Path;
-        GameEnvironment.Current.SaveStore.SaveInt("PlayCount", 3);
+        using (SaveStore save = folder.Open()) save.SaveInt("PlayCount", 3);
         using var host = HudGame.Start(folder, tutEnd: true);
         UI_GameScene screen = HudGame.Screen;
         var rect = (RectTransform)HudGame.Btn(screen, UI_GameScene.Buttons.Button_JackpotUpgradeRV).Transform;

@@ -49,7 +49,7 @@ public sealed class MatchStartTests
     private static HeadlessHost Start(TempSaveFolder folder, int playCount)
     {
         var host = new HeadlessHost();
-        GameEnvironment.Current.DataFolder = folder.Path;
+        folder.UseFor(host.Loop);
         GameEnvironment.Current.SaveStore.SaveBool("TutEnd", true);
         GameEnvironment.Current.SaveStore.SaveInt("PlayCount", playCount);
         GameContent.StartGame();

@@ -32,6 +32,23 @@ public sealed class FiringTests : IDisposable
         Assert.Single(_rig.Flying());
     }
 
+    [Fact]
+    public void An_AutoRifle01_fires_on_the_frame_its_time_reaches_the_float_nearest_0_35()
+    {
+        // Five 0.07 s frames add up to exactly the float nearest 0.35: the volley comes on the fifth frame only when
+        // the catalogue's interval is that float; one a hair above it (a figure computed in double and rounded up)
+        // would wait a frame longer.
+        _rig.Host.FrameTime = 0.07;
+        _rig.Mount(eGunType.AutoRifle01);
+        _rig.StartRun();
+        _rig.Player.Fire();
+
+        _rig.Host.RunFrames(4);
+        Assert.Empty(_rig.Flying());
+        _rig.Host.RunFrame();
+        Assert.NotEmpty(_rig.Flying());
+    }
+
     [Theory]
     [InlineData(0.02)]
     [InlineData(0.05)]

@@ -14,7 +14,7 @@ public sealed class GameSceneStartTests
     {
         using var folder = new TempSaveFolder();
         using var host = new HeadlessHost();
-        GameEnvironment.Current.DataFolder = folder.Path;
+        folder.UseFor(host.Loop);
         GameEnvironment.Current.SaveStore.SaveBool("TutEnd", true); // a returning player: the lobby, not the tutorial
         GameContent.StartGame();
         host.RunFrames(5);
@@ -49,7 +49,7 @@ public sealed class GameSceneStartTests
     {
         using var folder = new TempSaveFolder();
         using var host = new HeadlessHost();
-        GameEnvironment.Current.DataFolder = folder.Path;
+        folder.UseFor(host.Loop);
         GameEnvironment.Current.SaveStore.SaveBool("TutEnd", true);
         GameContent.StartGame();
         host.RunFrames(40); // past the opening fade
@@ -75,7 +75,7 @@ public sealed class GameSceneStartTests
         File.WriteAllLines(Path.Combine(tables, "EndBlockCsv.csv"), lines);
 
         using var host = new HeadlessHost();
-        GameEnvironment.Current.DataFolder = folder.Path;
+        folder.UseFor(host.Loop);
         var ex = Assert.Throws<TableLoadException>(() => GameContent.StartGame(tables));
         Assert.Contains("\"EndBlockCsv\"", ex.Message, StringComparison.Ordinal);
         Assert.Contains("row 5", ex.Message, StringComparison.Ordinal);

@@ -15,7 +15,7 @@ public sealed class SameFrameClickTests
     {
         using var folder = new TempSaveFolder();
         using var host = new HeadlessHost();
-        GameEnvironment.Current.DataFolder = folder.Path;
+        folder.UseFor(host.Loop);
         GameEnvironment.Current.SaveStore.SaveBool("TutEnd", true);
         GameContent.StartGame();
         host.RunFrames(40); // past the opening fade

@@ -16,7 +16,7 @@ public sealed class SaveNoticeTests
         // A file where the data folder should be: no store can be created under it.
         if (unusableFolder) File.WriteAllText(data, "x");
         using var host = new HeadlessHost();
-        GameEnvironment.Current.DataFolder = data;
+        folder.UseFor(host.Loop, "data");
         GameContent.StartGame();
         SaveNotice notice = SaveNotice.Create();
         host.RunFrames(10);
