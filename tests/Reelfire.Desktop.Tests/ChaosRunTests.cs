@@ -10,6 +10,7 @@ namespace Reelfire.Desktop.Tests;
 /// and drags, focus losses, pauses, offline spells, ad faults and cut videos, several seeds at a time. Every stage
 /// must end with no broken invariant, no stuck stage and no exception; the failure lists all of them by seed.
 /// </summary>
+[Collection(SoloCollection.Name)]
 public sealed class ChaosRunTests(ITestOutputHelper output)
 {
     private const int Seeds = 40;
@@ -22,7 +23,7 @@ public sealed class ChaosRunTests(ITestOutputHelper output)
         var faults = new ConcurrentBag<string>();
         var stages = new ConcurrentBag<int>();
         var actions = new ConcurrentDictionary<string, int>(StringComparer.Ordinal);
-        // Half the cores at most: the machine runs other builds and tests beside this one.
+        // Half the cores at most: the machine may run other builds beside this one.
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 8) };
         Parallel.For(1, Seeds + 1, parallel, seed =>
         {
