@@ -4,21 +4,23 @@
 # first headless frame. Both programs measure from their own process start (see firstFrameMs in the report).
 #
 #   bench/startup.sh [runs]          (default 5; needs DISPLAY, e.g. Xvfb :91 -screen 0 1080x1920x24 &)
-#   R2R=1 bench/startup.sh           the game published ahead-of-time compiled (ReadyToRun) instead of the build
+#   IL=1 bench/startup.sh            the game as plain IL, without the ahead-of-time (ReadyToRun) images that a Release
+#                                    build puts in its output folder
 set -euo pipefail
 runs=${1:-5}
 root=$(cd "$(dirname "$0")/.." && pwd)
-dotnet build -c Release "$root/src/Reelfire.Desktop" -v q -nologo >/dev/null
-dotnet build -c Release "$root/bench/Reelfire.BareWindow" -v q -nologo >/dev/null
-game="$root/src/Reelfire.Desktop/bin/Release/net10.0/Reelfire"
-bare="$root/bench/Reelfire.BareWindow/bin/Release/net10.0/Reelfire.BareWindow"
 tmp=$(mktemp -d)
 trap 'rm -rf "$tmp"' EXIT
-if [ "${R2R:-0}" = 1 ]; then
-  dotnet publish "$root/src/Reelfire.Desktop" -c Release -r linux-x64 --self-contained false \
-    -p:PublishReadyToRun=true -o "$tmp/r2r" -v q -nologo >/dev/null
-  game="$tmp/r2r/Reelfire"
+game="$root/src/Reelfire.Desktop/bin/Release/net10.0/Reelfire"
+bare="$root/bench/Reelfire.BareWindow/bin/Release/net10.0/Reelfire.BareWindow"
+# The plain-IL publish shares the build's intermediate folder, so it goes first and the build puts the images back.
+if [ "${IL:-0}" = 1 ]; then
+  dotnet publish "$root/src/Reelfire.Desktop" -c Release -p:ReadyToRunOnBuild=false -p:PublishReadyToRun=false \
+    -o "$tmp/il" -v q -nologo >/dev/null
+  game="$tmp/il/Reelfire"
 fi
+dotnet build -c Release "$root/src/Reelfire.Desktop" -v q -nologo >/dev/null
+dotnet build -c Release "$root/bench/Reelfire.BareWindow" -v q -nologo >/dev/null
 
 first_frame() { sed -n 's/.*"firstFrameMs": \([0-9.]*\).*/\1/p' "$1"; }
 median() { sort -n | awk '{a[NR]=$1} END {print (NR%2) ? a[(NR+1)/2] : (a[NR/2]+a[NR/2+1])/2}'; }

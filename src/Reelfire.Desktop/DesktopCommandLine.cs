@@ -51,6 +51,7 @@ public static class DesktopCommandLine
         var demo = new Option<bool>("--demo") { Description = "Show the engine's demo scene instead of the game." };
         var gallery = new Option<string?>("--gallery") { Hidden = true, Description = "Show a content gallery: bosses, bosses:N[:run|near|front|side].", HelpName = "WHAT" };
         var dev = new Option<bool>("--dev") { Description = "Developer keys: F swaps the cursor, R deletes the stores and reloads the scene, M pays 120 into the stage, W and L end a match or run won or lost." };
+        var heavyRun = new Option<bool>("--heavy-run") { Description = "Stress the run: every run starts with all 32 mounts carrying special shotguns on the triple spray at the shortest interval." };
         var autoplay = new Option<int?>("--autoplay")
         {
             Description = "Play N stages by itself through the real input path (with --headless or in the window).",
@@ -73,7 +74,7 @@ public static class DesktopCommandLine
 
         var root = new RootCommand("Reelfire: merge guns on a board, then run, gun and shoot through the stage.")
         {
-            dataDir, seed, window, headless, frames, screenshot, report, logLevel, benchDraw, demo, gallery, dev, autoplay, chaos, printSave, printPrefs,
+            dataDir, seed, window, headless, frames, screenshot, report, logLevel, benchDraw, demo, gallery, dev, heavyRun, autoplay, chaos, printSave, printPrefs,
             record, replay,
         };
         root.Options.Add(ackLog);
@@ -91,6 +92,7 @@ public static class DesktopCommandLine
                 DataDir = p.GetValue(dataDir),
                 Seed = p.GetValue(seed),
                 Window = p.GetValue(window),
+                WindowGiven = p.GetResult(window) is { Implicit: false },
                 Headless = p.GetValue(headless),
                 Frames = p.GetValue(frames),
                 Screenshot = p.GetValue(screenshot),
@@ -101,6 +103,7 @@ public static class DesktopCommandLine
                 Demo = p.GetValue(demo),
                 Gallery = p.GetValue(gallery),
                 Dev = p.GetValue(dev),
+                HeavyRun = p.GetValue(heavyRun),
                 Autoplay = p.GetValue(autoplay),
                 Chaos = p.GetValue(chaos),
                 PrintSave = p.GetValue(printSave),
@@ -161,6 +164,7 @@ public static class DesktopCommandLine
         if (o.Demo || o.Gallery is not null || o.BenchDraw || o.Sdk.SdkTest) return $"{name} is for the game; it cannot be used with --demo, --gallery, --bench-draw or --sdk-test.";
         if (o.PrintSave || o.PrintPrefs) return $"{name} cannot be used with --print-save or --print-prefs.";
         if (o.Balance is not null) return $"{name} cannot be used with --balance (its runs play by themselves).";
+        if (o.HeavyRun) return $"{name} cannot be used with --heavy-run (a replay file does not carry it).";
         return null;
     }
 

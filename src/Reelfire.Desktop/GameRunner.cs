@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Ostrova;
 using Reelfire.Desktop.Demo;
 using Reelfire.Desktop.Replay;
 using Reelfire.Engine.Audio;
@@ -63,6 +64,8 @@ public static class GameRunner
         EngineLog.Current = services.Log;
         if (folder.Problem is not null) services.Log.Warning($"data folder {dataDir}: {folder.Problem.TrimEnd('.')}; playing without saving.");
         if (options.BenchDraw) return DrawBenchmark.Run(options, services, stderr);
+        // The SDK's settings take long to read the first time: the read runs beside the window's opening.
+        Task<KestrelSettings> sdkSettings = KestrelSettings.ReadInBackground(KestrelStartup.ShippedSettingsPath);
 
         using QuitSignals signals = QuitSignals.Register();
         var times = new FrameTimes();
@@ -71,8 +74,8 @@ public static class GameRunner
         string? fatal = null;
         try
         {
-            if (options.Headless) RunHeadless(options, dataDir, services, times, signals, replay, stderr, out loop);
-            else RunWindow(options, dataDir, services, times, signals, replay, stderr, out loop, out audio);
+            if (options.Headless) RunHeadless(options, dataDir, services, times, signals, replay, stderr, sdkSettings, out loop);
+            else RunWindow(options, dataDir, services, times, signals, replay, stderr, sdkSettings, out loop, out audio);
         }
         catch (TableLoadException ex)
         {
@@ -112,13 +115,13 @@ public static class GameRunner
     private static string AppVersion => typeof(GameRunner).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
     private static void RunHeadless(RunOptions options, string dataDir, PlatformServices services, FrameTimes times, QuitSignals signals,
-        ReplaySession? replay, TextWriter stderr, out GameLoop? loop)
+        ReplaySession? replay, TextWriter stderr, Task<KestrelSettings> sdkSettings, out GameLoop? loop)
     {
         using var host = new HeadlessHost(options.Seed, width: options.Window.Width, height: options.Window.Height, services: services);
         loop = host.Loop;
         replay?.Bind(host.Loop);
         using var stores = new StoreCloser(host.Loop);
-        using AckLog? ack = StartScene(options, dataDir, host.Loop, times, replay);
+        using AckLog? ack = StartScene(options, dataDir, host.Loop, times, replay, sdkSettings);
         long frames = 0;
         while (!host.Loop.Application.QuitRequested && !signals.Requested && (options.Frames is not { } max || frames < max)
             && replay?.Finished(host.Loop) != true)
@@ -136,12 +139,14 @@ public static class GameRunner
     }
 
     private static void RunWindow(RunOptions options, string dataDir, PlatformServices services, FrameTimes times, QuitSignals signals,
-        ReplaySession? replay, TextWriter stderr, out GameLoop? loop, out bool audio)
+        ReplaySession? replay, TextWriter stderr, Task<KestrelSettings> sdkSettings, out GameLoop? loop, out bool audio)
     {
+        WindowMemory? memory = WindowMemory.Open(options, dataDir, services);
+        WindowSize size = memory?.InitialSize(options.Window) ?? options.Window;
         var hostOptions = new DesktopHostOptions
         {
-            Width = options.Window.Width,
-            Height = options.Window.Height,
+            Width = size.Width,
+            Height = size.Height,
             Services = services,
             VerboseBackendLog = options.VerboseBackend,
             Clock = replay?.WindowClock,
@@ -152,7 +157,8 @@ public static class GameRunner
         audio = host.HasAudioDevice;
         replay?.Bind(host.Loop);
         using var stores = new StoreCloser(host.Loop);
-        using AckLog? ack = StartScene(options, dataDir, host.Loop, times, replay);
+        memory?.Restore(host);
+        using AckLog? ack = StartScene(options, dataDir, host.Loop, times, replay, sdkSettings);
         long frames = 0;
         long last = Stopwatch.GetTimestamp();
         while (!host.ShouldClose && !signals.Requested && (options.Frames is not { } max || frames < max) && replay?.Finished(host.Loop) != true)
@@ -180,10 +186,11 @@ public static class GameRunner
             host.RunFrame();
         }
         _ = AudioSystem.Of(host.Loop);
+        if (memory is not null) WindowMemory.Save(host);
     }
 
     /// <summary>The game, or the engine demo with <c>--demo</c>. A table error stops the start before any frame.</summary>
-    private static AckLog? StartScene(RunOptions options, string dataDir, GameLoop loop, FrameTimes times, ReplaySession? replay)
+    private static AckLog? StartScene(RunOptions options, string dataDir, GameLoop loop, FrameTimes times, ReplaySession? replay, Task<KestrelSettings> sdkSettings)
     {
         if (options.Demo)
         {
@@ -198,17 +205,21 @@ public static class GameRunner
         GameEnvironment env = GameEnvironment.Current;
         env.DataFolder = dataDir;
         env.DevMode = options.Dev;
-        SdkWiring.Install(options, loop);
+        env.HeavyRun = options.HeavyRun;
+        SdkWiring.Install(options, loop, sdkSettings);
         if (options.Sdk.SdkTest)
         {
             SdkWiring.StartTestScene(options, loop);
             return null;
         }
         AckLog? ack = options.AckLog is null ? null : AckLog.Attach(options.AckLog, env.SaveStore);
+        // The playable minimum first: the board the game scene builds is made for the window.
+        WindowTooSmallNotice.Create();
         // The managers come with the game scene; their money announcements go into the log from then on.
         if (ack is not null) loop.Scenes.SceneLoaded += _ => { if (Managers.Instance is { } managers && !managers.IsDestroyed) ack.WatchMoney(Managers.Data); };
         GameContent.StartGame();
         SaveNotice.Create();
+        EscapeKey.Create();
         times.Phases = new GamePhaseProbe(loop);
         if (options.Autoplay is { } stages)
         {

@@ -12,6 +12,9 @@ public sealed record RunOptions
 
     public WindowSize Window { get; init; } = WindowSize.Default;
 
+    /// <summary>True when <c>--window</c> was given: the window opens at that size, not where the last launch left it.</summary>
+    public bool WindowGiven { get; init; }
+
     public bool Headless { get; init; }
 
     /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
@@ -37,6 +40,9 @@ public sealed record RunOptions
 
     /// <summary>Developer keys: F swaps the cursor, R resets the stores and reloads the scene, M pays 120 into the stage, W and L end a match or run won or lost.</summary>
     public bool Dev { get; init; }
+
+    /// <summary>Every run starts with the heaviest armament the game allows (a stress test of the run's drawing and bullets).</summary>
+    public bool HeavyRun { get; init; }
 
     /// <summary>Plays this many stages by itself through the real input path; null for a human player.</summary>
     public int? Autoplay { get; init; }

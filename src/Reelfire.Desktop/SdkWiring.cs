@@ -10,7 +10,7 @@ internal static class SdkWiring
 {
 
     /// <summary>Before the first scene loads: the SDK hooks in and starts itself after that scene.</summary>
-    public static void Install(RunOptions options, GameLoop loop)
+    public static void Install(RunOptions options, GameLoop loop, Task<KestrelSettings>? shippedSettings = null)
     {
         SdkRunOptions sdk = options.Sdk;
         if (sdk.Offline) loop.Services.Reachability.Override = ReachabilityOverride.ForceUnreachable;
@@ -21,7 +21,7 @@ internal static class SdkWiring
             DisplayFailRate = sdk.DisplayFailRate,
             Seed = options.Seed,
             LoopDriven = options.IsReplayRun,
-        });
+        }, shippedSettings);
     }
 
     /// <summary>The developer scene in place of the game.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Raylib_cs;
 using Reelfire.Engine.Audio;
 using Reelfire.Engine.Loop;
@@ -30,6 +31,7 @@ public sealed class DesktopHost : IDisposable
     private int _appliedVSync = -1;
     private long _periodTicks;
     private bool _disposed;
+    private (int X, int Y, int Width, int Height) _windowedPlacement;
 
     public DesktopHost(DesktopHostOptions? options = null)
     {
@@ -73,6 +75,68 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Stopwatch ticks of the last frame's work (input, update, drawing, swap), without the wait for the cap.</summary>
     public long LastWorkTicks { get; private set; }
 
+    /// <summary>True while the window covers its monitor (F11 or Alt+Enter toggle it).</summary>
+    public bool IsFullScreen { get; private set; }
+
+    /// <summary>
+    /// The window's position and size on the desktop, in screen pixels. While full screen it is the place the window
+    /// goes back to, so a size remembered at exit is a window's, not the monitor's.
+    /// </summary>
+    public (int X, int Y, int Width, int Height) Placement
+    {
+        get
+        {
+            if (IsFullScreen) return _windowedPlacement;
+            Vector2 p = GetWindowPosition();
+            return ((int)p.X, (int)p.Y, GetScreenWidth(), GetScreenHeight());
+        }
+    }
+
+    /// <summary>The monitors' areas on the desktop, in screen pixels (at least one: the window's own).</summary>
+    public IReadOnlyList<(int X, int Y, int Width, int Height)> Monitors()
+    {
+        var list = new List<(int, int, int, int)>();
+        int count = GetMonitorCount();
+        for (int i = 0; i < count; i++)
+        {
+            Vector2 p = GetMonitorPosition(i);
+            int w = GetMonitorWidth(i), h = GetMonitorHeight(i);
+            if (w > 0 && h > 0) list.Add(((int)p.X, (int)p.Y, w, h));
+        }
+        if (list.Count == 0) list.Add((0, 0, Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight())));
+        return list;
+    }
+
+    /// <summary>Moves and sizes the window (leaving full screen first); the loop sees the new size at the next frame.</summary>
+    public void Place(int x, int y, int width, int height)
+    {
+        if (IsFullScreen) ToggleFullScreen();
+        SetWindowSize(Math.Max(1, width), Math.Max(1, height));
+        SetWindowPosition(x, y);
+    }
+
+    /// <summary>
+    /// Full screen as a borderless window over the whole monitor (which works on X11 without changing the video
+    /// mode), and back to the window's previous place and size.
+    /// </summary>
+    public void ToggleFullScreen()
+    {
+        if (!IsFullScreen)
+        {
+            _windowedPlacement = Placement;
+            ToggleBorderlessWindowed();
+            IsFullScreen = true;
+            Loop.Services.Log.Info("window: full screen (F11 or Alt+Enter leaves it)");
+            return;
+        }
+        ToggleBorderlessWindowed();
+        IsFullScreen = false;
+        (int x, int y, int w, int h) = _windowedPlacement;
+        SetWindowSize(w, h);
+        SetWindowPosition(x, y);
+        Loop.Services.Log.Info($"window: back to {w}x{h} at {x},{y}");
+    }
+
     /// <summary>Runs one frame: window state, the loop (which draws), the audio streams, then the wait for the cap.</summary>
     public void RunFrame()
     {
@@ -98,9 +162,15 @@ public sealed class DesktopHost : IDisposable
         if (_periodTicks > worked) Wait(start + _periodTicks);
     }
 
-    /// <summary>The window's size, minimised state and focus become the loop's.</summary>
+    /// <summary>The window's shortcuts, then its size, minimised state and focus become the loop's.</summary>
     private void FollowWindow()
     {
+        // F11, or Alt+Enter, as desktop games do; read before the game sees the keys.
+        if (IsKeyPressed(KeyboardKey.F11)
+            || (IsKeyPressed(KeyboardKey.Enter) && (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt))))
+        {
+            ToggleFullScreen();
+        }
         if (IsWindowResized() || GetScreenWidth() != Loop.Screen.Width || GetScreenHeight() != Loop.Screen.Height)
         {
             int w = GetScreenWidth(), h = GetScreenHeight();

@@ -110,6 +110,16 @@ internal sealed class MeshCache : IDisposable
             for (int k = 0; k < sub.IndexCount; k++) m.Indices[k] = (ushort)indices[sub.IndexStart + k];
         }
         UploadMesh(ref m, false);
+        // The buffers live with the driver now; only the index pointer is read again (raylib draws indexed meshes
+        // by it), so the vertex arrays are freed rather than kept as a second copy for the mesh's lifetime.
+        MemFree(m.Vertices);
+        MemFree(m.Normals);
+        MemFree(m.TexCoords);
+        if (m.Colors is not null) MemFree(m.Colors);
+        m.Vertices = null;
+        m.Normals = null;
+        m.TexCoords = null;
+        m.Colors = null;
         return m;
     }
 

@@ -35,8 +35,10 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
     private const int RlCullFaceFront = 0;
     private const int RlCullFaceBack = 1;
-    private const int MinInstanced = 4;
-    private const int MaxInstancesPerCall = 4096;
+    // Two copies already go in one instanced call: a run has many meshes in twos and threes (gun parts, block rows).
+    private const int MinInstanced = 2;
+    // A heavy run has about 6,000 bullets of one kind in the air: they go in one call.
+    private const int MaxInstancesPerCall = 8192;
     private static readonly int[] s_labelSizes = [12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128];
 
     private readonly Action<string> _log;

@@ -37,6 +37,9 @@ internal sealed class TextureCache : IDisposable
         SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         SetTextureWrap(gpu, TextureWrap.Clamp);
         _entries[texture] = (gpu, texture.Version);
+        // The driver holds the image now (in main memory, with a software renderer); a texture that can draw its
+        // pixels again need not keep a second copy.
+        texture.ReleasePixels();
         return gpu;
     }
 

@@ -21,7 +21,7 @@ public sealed class CommandLineTests
         Assert.Equal("", err);
         Assert.Equal(new RunOptions
         {
-            DataDir = "d", Seed = 42, Window = new WindowSize(600, 1000), Frames = 5, Screenshot = "s.png", Report = "r.json", LogLevel = LogLevel.Warning,
+            DataDir = "d", Seed = 42, Window = new WindowSize(600, 1000), WindowGiven = true, Frames = 5, Screenshot = "s.png", Report = "r.json", LogLevel = LogLevel.Warning,
             Record = "run.replay", Autoplay = 3, Chaos = true,
         }, o);
     }
@@ -59,6 +59,7 @@ public sealed class CommandLineTests
     [InlineData("--chaos", "--chaos needs --autoplay")]
     [InlineData("--replay b --autoplay 2 --chaos", "cannot be used with --autoplay")]
     [InlineData("--record a --balance 2 --out d", "cannot be used with --balance")]
+    [InlineData("--record a --heavy-run", "cannot be used with --heavy-run")]
     public void Bad_values_are_one_clear_line_and_exit_code_2(string args, string mentions)
     {
         var (o, code, stdout, err) = Parse(args.Split(' '));

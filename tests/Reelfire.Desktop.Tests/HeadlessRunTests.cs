@@ -101,6 +101,33 @@ public sealed class HeadlessRunTests
         }
     }
 
+    [Theory]
+    [InlineData("540x960")]
+    [InlineData("1080x1920")]
+    [InlineData("960x540")]
+    [InlineData("1600x500")]
+    public void Autoplay_plays_whole_stages_at_every_window_shape_without_aiming_outside_the_window(string window)
+    {
+        string dir = RealWindowFixture.FreshFolder();
+        string report = Path.Combine(dir, "r.json");
+        var (code, stdout, stderr) = ProgramRun.Run(display: null, TimeSpan.FromSeconds(300),
+            "--headless", "--window", window, "--autoplay", "2", "--seed", "5", "--report", report, "--data-dir", Path.Combine(dir, "data"));
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+
+        using JsonDocument r = JsonDocument.Parse(File.ReadAllText(report));
+        JsonElement root = r.RootElement;
+        Assert.Equal(window, root.GetProperty("screen").GetString());
+        Assert.Equal(0, root.GetProperty("exceptionCount").GetInt32());
+        Assert.Equal(0, root.GetProperty("autoplayOffWindowTargets").GetInt32());
+        JsonElement[] stages = root.GetProperty("autoplay").EnumerateArray().ToArray();
+        Assert.Equal(2, stages.Length);
+        foreach (JsonElement s in stages)
+        {
+            Assert.Contains(s.GetProperty("result").GetString(), new[] { "won", "lost" });
+            Assert.Contains(s.GetProperty("endedBy").GetString(), new[] { "boss", "block", "no guns" });
+        }
+    }
+
     [Fact]
     public async Task Across_ten_seeds_the_bot_both_wins_and_loses_stages_and_every_stage_ends_by_the_boss_or_the_blocks()
     {

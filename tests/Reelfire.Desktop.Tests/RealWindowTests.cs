@@ -3,7 +3,8 @@ using System.Text.Json;
 namespace Reelfire.Desktop.Tests;
 
 /// <summary>The real program in a real window (Xvfb when there is no display): what it draws, and real mouse input.</summary>
-public sealed class RealWindowTests(RealWindowFixture fixture) : IClassFixture<RealWindowFixture>
+[Collection(RealWindowCollection.Name)]
+public sealed class RealWindowTests(RealWindowFixture fixture)
 {
     private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(40);
 

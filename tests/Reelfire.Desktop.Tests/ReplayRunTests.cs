@@ -3,7 +3,8 @@ using System.Text.Json.Nodes;
 
 namespace Reelfire.Desktop.Tests;
 
-public sealed class ReplayRunTests(RealWindowFixture fixture) : IClassFixture<RealWindowFixture>
+[Collection(RealWindowCollection.Name)]
+public sealed class ReplayRunTests(RealWindowFixture fixture)
 {
     [DisplayFact]
     public void A_stage_the_bot_played_in_a_window_replays_headless_without_it_to_the_same_save_store_and_report()
@@ -61,7 +62,7 @@ public sealed class ReplayRunTests(RealWindowFixture fixture) : IClassFixture<Re
     {
         JsonObject all = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
         string[] machine = ["mode", "firstFrameMs", "meanFrameMs", "p99FrameMs", "steadyAllocatedBytesPerFrame", "peakWorkingSetMb",
-            "managedHeapMb", "stageWorkingSetMb", "phases", "dataDir", "audioDevice", "autoplay", "autoplayStagesAsked"];
+            "managedHeapMb", "stageWorkingSetMb", "phases", "dataDir", "audioDevice", "autoplay", "autoplayStagesAsked", "autoplayOffWindowTargets"];
         foreach (string name in machine) all.Remove(name);
         return all;
     }

@@ -94,6 +94,26 @@ public sealed class GameTablesTests : IDisposable
     }
 
     [Fact]
+    public void Tables_read_at_start_are_taken_as_read_from_the_same_assets_and_parsed_again_from_others()
+    {
+        Dictionary<string, TextAsset> assets = GoodTables();
+        using var store = _folder.Open();
+        var atStart = new DataManager(new EngineSaveStore(store)) { TableSource = name => assets.GetValueOrDefault(name) };
+        atStart.SaveData();
+
+        var same = new DataManager(new EngineSaveStore(store)) { TableSource = name => assets.GetValueOrDefault(name) };
+        same.SaveData(atStart);
+        Assert.Same(atStart.EndBlockInfo, same.EndBlockInfo);
+        Assert.Equal(atStart.SlotMachineInfos, same.SlotMachineInfos);
+
+        // Another end-block table (as a test or a mod swaps in) is read for itself, and checked.
+        Dictionary<string, TextAsset> changed = GoodTables();
+        changed["EndBlockCsv"] = new TextAsset("EndBlockCsv", "hp\n" + Rows(12, "5"));
+        var other = new DataManager(new EngineSaveStore(store)) { TableSource = name => changed.GetValueOrDefault(name) };
+        Assert.Throws<TableLoadException>(() => other.SaveData(atStart));
+    }
+
+    [Fact]
     public void A_missing_text_asset_stops_the_load()
     {
         Dictionary<string, TextAsset> assets = GoodTables();

@@ -27,6 +27,28 @@ public sealed class AudioAndBannerTests
         Assert.Contains(KestrelLogger.InfoPrefix + "Audio ad unit is not available yet", game.Lines);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1600, 500)]
+    [InlineData(960, 540)]
+    public void The_audio_ad_logo_is_its_size_in_pixels_inside_the_window_at_any_shape(int width, int height)
+    {
+        using var game = new SdkGame(s => s.adSettings.audioAdInterstitialCount = 0, new StandInOptions { Ads = AdsMode.Instant });
+        game.Host.Loop.Screen.SetSize(width, height);
+        game.RunUntil(() => AdsManager.CurrentAudioAd is not null && AdsManager.IsAudioAdReady(), "audio ad initialised");
+        LocalAudioAdUnit unit = ((LocalAudioAdSdk)game.Sdk.Platform.AudioAds).Units.Single();
+        unit.SetAvailable(true);
+        unit.SetLogoPosition(AudioAdScreenPosition.BottomRight, 20, 30, 80);
+        Assert.True(AdsManager.ShowAudioAd());
+        game.Host.RunFrames(2);
+
+        Reelfire.Engine.UI.Rect r = unit.Logo!.GetComponent<Reelfire.Engine.UI.RectTransform>()!.GetScreenRect();
+        Assert.Equal(80f, r.Width, 1);
+        Assert.Equal(80f, r.Height, 1);
+        Assert.Equal(width - 20f, r.XMax, 1);
+        Assert.Equal(30f, r.Y, 1);
+    }
+
     [Fact]
     public void Setting_the_count_to_0_at_run_time_stops_the_automatic_show_without_failing()
     {

@@ -101,4 +101,24 @@ public sealed class CPButtonTests
         button.GameObject.GetComponentInChildren<Button>()!.OnClick.Invoke();
         Assert.Equal(list[button._mediaIndex].url, Assert.Single(game.Fakes.UrlOpener.Opened));
     }
+
+    [Theory]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("JaVaScRiPt:alert(1)")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("data:text/html,<script>x</script>")]
+    [InlineData("market://details?id=other.game")]
+    [InlineData(" https://store.example/a")]
+    [InlineData("store.example/a")]
+    public void A_tap_on_a_promoted_game_whose_link_is_not_a_web_page_opens_nothing(string link)
+    {
+        using var game = new SdkGame(options: new StandInOptions { Ads = AdsMode.Off }, start: false);
+        CPButton button = Button(new CPVideoList { list = [Entry("Odd", link)] });
+
+        button.GameObject.GetComponentInChildren<Button>()!.OnClick.Invoke();
+
+        Assert.Empty(game.Fakes.UrlOpener.Opened);
+        Assert.Equal([link], game.Fakes.UrlOpener.Refused);
+        Assert.Contains(game.Fakes.Log.Lines, l => l.Text.StartsWith("Refused to open URL ", StringComparison.Ordinal));
+    }
 }

@@ -42,7 +42,9 @@ public class HeavyRunBenchmark
         for (int i = 0; i < Guns; i++) player.SpawnRunGun(Define.eGunType.ShotGunIAP00);
         player.Spray();
         player.SetFireRate(5000);
-        player.Transform.Position = new Vector3(0f, 1f, 160f); // the first rows are within a bullet's reach
+        // The first row stands 45 units ahead: bullets meet it late in their one-second flight, so nearly all of a
+        // second's volleys are in the air at once (about 5,800) and the front blocks still take hits.
+        player.Transform.Position = new Vector3(0f, 1f, 138f);
 
         EndBlockManager rows = RunContent.BuildEndBlockManager();
         rows.GameReady();

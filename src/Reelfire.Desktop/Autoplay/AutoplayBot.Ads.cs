@@ -41,7 +41,7 @@ public sealed partial class AutoplayBot
     private bool RewardedStillPlaying(GameLoop loop)
     {
         _texts.Clear();
-        loop.Scenes.FindObjectsOfType(_texts);
+        loop.Scenes.FindObjectsOfType(_texts, s_notBullet);
         foreach (Text t in _texts)
         {
             if (t.GameObject.Name != RewardedCountdownName || !t.GameObject.ActiveInHierarchy) continue;
@@ -54,7 +54,7 @@ public sealed partial class AutoplayBot
     private bool AnyShown(GameLoop loop, string name)
     {
         _buttons.Clear();
-        loop.Scenes.FindObjectsOfType(_buttons);
+        loop.Scenes.FindObjectsOfType(_buttons, s_notBullet);
         foreach (Button b in _buttons)
         {
             if (b.GameObject.Name == name && b.GameObject.ActiveInHierarchy) return true;

@@ -23,7 +23,7 @@ public sealed partial class AutoplayBot
     /// <summary>In the guided first stage, taps the gun the tutorial's hand points at.</summary>
     private bool FollowHand(GameLoop loop)
     {
-        HandTut? hand = loop.Scenes.FindFirstObjectOfType<HandTut>();
+        HandTut? hand = loop.Scenes.FindFirstObjectOfType<HandTut>(s_notBullet);
         if (hand is not { IsActiveAndEnabled: true } || hand.Target is not { } target || Camera.Main is not { } camera) return false;
         if (!target.GameObject.ActiveInHierarchy) return false;
         Log(loop, $"hand target {target.GunType}");
@@ -35,8 +35,8 @@ public sealed partial class AutoplayBot
     /// <summary>Sends a pair of guns to the match place: the first by a tap, the second by a drag.</summary>
     private void SendPair(GameLoop loop)
     {
-        MatchPlace? place = loop.Scenes.FindFirstObjectOfType<MatchPlace>();
-        GunManager? board = loop.Scenes.FindFirstObjectOfType<GunManager>();
+        MatchPlace? place = loop.Scenes.FindFirstObjectOfType<MatchPlace>(s_notBullet);
+        GunManager? board = loop.Scenes.FindFirstObjectOfType<GunManager>(s_notBullet);
         Camera? camera = Camera.Main;
         if (place is null || board is null || camera is null) return;
         Transform? dropArea = place.Transform.Find(BoardContent.MatchAreaName) ?? place.Transform;
@@ -117,7 +117,7 @@ public sealed partial class AutoplayBot
     private void CountMerges(GameLoop loop)
     {
         if (_current is null || _lastState is not (Define.eGameState.MatchPlay or Define.eGameState.TimeOver)) return;
-        GunCount? badges = loop.Scenes.FindFirstObjectOfType<GunCount>();
+        GunCount? badges = loop.Scenes.FindFirstObjectOfType<GunCount>(s_notBullet);
         if (badges is not null && badges.GunDic.Count > 0)
         {
             _current.MergesPerKind.Clear();
@@ -125,7 +125,7 @@ public sealed partial class AutoplayBot
             return;
         }
         // The guided stage hides the badges: every merge there mounts one run gun named "Run" + its kind.
-        PlayerController? player = loop.Scenes.FindFirstObjectOfType<PlayerController>();
+        PlayerController? player = loop.Scenes.FindFirstObjectOfType<PlayerController>(s_notBullet);
         if (player is null || player.GunList.Count == 0) return;
         _current.MergesPerKind.Clear();
         foreach (GameObject gun in player.GunList)
@@ -137,7 +137,7 @@ public sealed partial class AutoplayBot
 
     private void RecordReels(GameLoop loop)
     {
-        RoulleteManager? reels = loop.Scenes.FindFirstObjectOfType<RoulleteManager>();
+        RoulleteManager? reels = loop.Scenes.FindFirstObjectOfType<RoulleteManager>(s_notBullet);
         if (reels is null || _current is null || reels.RoulleteGunSpawns.Count == 0 || reels.RoulleteGunSpawns[0]?.SlotNum < 0) return;
         _current.ReelKinds.Clear();
         foreach (Define.eGunType kind in reels.GunType) _current.ReelKinds.Add(kind.ToString());
@@ -152,6 +152,7 @@ public sealed partial class AutoplayBot
 
     private void Drag(Vector2 from, Vector2 to)
     {
+        if (!Refused("drag", from, to)) return;
         _script.Enqueue([InputEvent.Move(from), InputEvent.Down(from)]);
         for (int i = 1; i <= DragFrames; i++) _script.Enqueue([InputEvent.Move(Vector2.Lerp(from, to, i / (float)DragFrames))]);
         _script.Enqueue([InputEvent.Up(to)]);

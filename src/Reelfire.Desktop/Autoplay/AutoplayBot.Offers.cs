@@ -207,7 +207,7 @@ public sealed partial class AutoplayBot
     private bool AdShowing(GameLoop loop)
     {
         _adViews.Clear();
-        loop.Scenes.FindObjectsOfType(_adViews);
+        loop.Scenes.FindObjectsOfType(_adViews, s_notBullet);
         foreach (FullscreenAdView v in _adViews)
         {
             if (v.GameObject.ActiveInHierarchy) return true;
@@ -222,7 +222,7 @@ public sealed partial class AutoplayBot
     private bool CloseSdkScreens(GameLoop loop)
     {
         _adViews.Clear();
-        loop.Scenes.FindObjectsOfType(_adViews);
+        loop.Scenes.FindObjectsOfType(_adViews, s_notBullet);
         foreach (FullscreenAdView v in _adViews)
         {
             if (!v.GameObject.ActiveInHierarchy || !v.CanClose || (v.IsRewarded && !v.Finished)) continue;
@@ -232,7 +232,7 @@ public sealed partial class AutoplayBot
                 return true;
             }
         }
-        if (loop.Scenes.FindFirstObjectOfType<ReviewDialogView>() is { IsDestroyed: false } review && review.GameObject.ActiveInHierarchy
+        if (loop.Scenes.FindFirstObjectOfType<ReviewDialogView>(s_notBullet) is { IsDestroyed: false } review && review.GameObject.ActiveInHierarchy
             && review.NotNow is { } notNow && TapButton(loop, review.Transform, notNow.GameObject.Name))
         {
             _wait = SettleFrames;

@@ -28,7 +28,7 @@ public sealed partial class AutoplayBot
 
     private void PlayResult(GameLoop loop)
     {
-        UI_Clear? popup = loop.Scenes.FindFirstObjectOfType<UI_Clear>();
+        UI_Clear? popup = loop.Scenes.FindFirstObjectOfType<UI_Clear>(s_notBullet);
         if (popup is null || _current is null) return; // a won stage opens its popup 2.5 s after the boss fell
         GameManager? game = Game(loop);
         if (game is not null) _current.Result = game.StageClear ? "won" : "lost";

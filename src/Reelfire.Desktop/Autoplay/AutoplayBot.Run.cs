@@ -56,14 +56,14 @@ public sealed partial class AutoplayBot
         ResetRun();
         _runStartTime = loop.Time.Time;
         _runStartMoney = Managers.Data.Money;
-        PlayerController? player = loop.Scenes.FindFirstObjectOfType<PlayerController>();
+        PlayerController? player = loop.Scenes.FindFirstObjectOfType<PlayerController>(s_notBullet);
         _current.RunGunsMounted = player?.SpawnGunCount ?? 0;
         _current.Map = MapName(loop);
     }
 
     private static string? MapName(GameLoop loop)
     {
-        MapManager? maps = loop.Scenes.FindFirstObjectOfType<MapManager>();
+        MapManager? maps = loop.Scenes.FindFirstObjectOfType<MapManager>(s_notBullet);
         string? name = maps?._stageObj?.Name;
         if (name is null) return null;
         int clone = name.IndexOf('(', StringComparison.Ordinal);
@@ -79,7 +79,7 @@ public sealed partial class AutoplayBot
             _current.RunSeconds = Math.Round(loop.Time.Time - _runStartTime, 2);
             _current.RunMoney = Managers.Data.Money - _runStartMoney;
         }
-        Monster? boss = loop.Scenes.FindFirstObjectOfType<Monster>();
+        Monster? boss = loop.Scenes.FindFirstObjectOfType<Monster>(s_notBullet);
         _current.BossHpLeft = boss?.Hp ?? 0;
         if (from != Define.eGameState.RunPlay) _current.EndedBy = "no guns";
         else if (boss is { IsDead: true }) _current.EndedBy = "boss";
@@ -90,7 +90,7 @@ public sealed partial class AutoplayBot
 
     private static bool RunnerNearBoss(GameLoop loop, Monster? boss)
     {
-        PlayerController? player = loop.Scenes.FindFirstObjectOfType<PlayerController>();
+        PlayerController? player = loop.Scenes.FindFirstObjectOfType<PlayerController>(s_notBullet);
         if (player is null || boss is null) return false;
         return boss.Transform.Position.Z - player.Transform.Position.Z < 12f;
     }
@@ -99,11 +99,11 @@ public sealed partial class AutoplayBot
     private void ObserveRun(GameLoop loop)
     {
         if (_current is null) return;
-        PlayerController? player = loop.Scenes.FindFirstObjectOfType<PlayerController>();
+        PlayerController? player = loop.Scenes.FindFirstObjectOfType<PlayerController>(s_notBullet);
         float runnerZ = player?.Transform.Position.Z ?? 0f;
 
         _pillers.Clear();
-        loop.Scenes.FindObjectsOfType(_pillers);
+        loop.Scenes.FindObjectsOfType(_pillers, s_notBullet);
         for (int i = _trackedGates.Count - 1; i >= 0; i--)
         {
             TrackedGate t = _trackedGates[i];
@@ -125,7 +125,7 @@ public sealed partial class AutoplayBot
         }
 
         _sprays.Clear();
-        loop.Scenes.FindObjectsOfType(_sprays);
+        loop.Scenes.FindObjectsOfType(_sprays, s_notBullet);
         for (int i = _trackedSprays.Count - 1; i >= 0; i--)
         {
             TrackedSpray t = _trackedSprays[i];
@@ -150,7 +150,7 @@ public sealed partial class AutoplayBot
         }
 
         _blocks.Clear();
-        loop.Scenes.FindObjectsOfType(_blocks);
+        loop.Scenes.FindObjectsOfType(_blocks, s_notBullet);
         foreach (EndBlock b in _blocks)
         {
             if (b.IsDead && _brokenBlocks.Add(b)) _current.BlocksBroken++;
@@ -172,7 +172,7 @@ public sealed partial class AutoplayBot
     /// <summary>Presses once the run waits for its first press, then holds the pointer and moves it each frame.</summary>
     private void Steer(GameLoop loop, InputState state)
     {
-        PlayerController? player = loop.Scenes.FindFirstObjectOfType<PlayerController>();
+        PlayerController? player = loop.Scenes.FindFirstObjectOfType<PlayerController>(s_notBullet);
         JoyStickController? stick = Game(loop)?.JoyStickController;
         if (player is null || stick is null) return;
         float runnerX = player.Transform.Position.X;

@@ -59,7 +59,7 @@ public sealed partial class AutoplayBot
     }
 
     private static UI_Shop? ShopOpen(GameLoop loop) =>
-        loop.Scenes.FindFirstObjectOfType<UI_Shop>() is { IsDestroyed: false } shop && shop.GameObject.ActiveInHierarchy ? shop : null;
+        loop.Scenes.FindFirstObjectOfType<UI_Shop>(s_notBullet) is { IsDestroyed: false } shop && shop.GameObject.ActiveInHierarchy ? shop : null;
 
     /// <summary>Opens the shop once in a lobby the bot chose for it. True when it tapped.</summary>
     private bool VisitShop(GameLoop loop)
@@ -96,7 +96,7 @@ public sealed partial class AutoplayBot
         }
 
         _slots.Clear();
-        loop.Scenes.FindObjectsOfType(_slots);
+        loop.Scenes.FindObjectsOfType(_slots, s_notBullet);
         _slots.RemoveAll(s => !s.GameObject.ActiveInHierarchy || !s.Transform.IsChildOf(root) || (int)s.SlotType != _shopTab);
         _slots.Sort(static (a, b) => a.SlotNum.CompareTo(b.SlotNum));
         while (_shopSlotIndex < _slots.Count)

@@ -16,6 +16,10 @@ namespace Reelfire.Desktop.Autoplay;
 /// </summary>
 public sealed partial class AutoplayBot : IInputSource
 {
+    // The bot looks for screens, gates, blocks and the boss, never for bullets; a heavy run has thousands of them
+    // flying as roots of the scene, and searching their trees several times a frame cost more than the frame itself.
+    private static readonly Func<GameObject, bool> s_notBullet = static root => root.Tag != Bullet.BulletTag;
+
     /// <summary>Frames to wait after an action, so the game answers before the next one.</summary>
     private const int SettleFrames = 12;
 
@@ -35,6 +39,7 @@ public sealed partial class AutoplayBot : IInputSource
     private bool _holding;
     private int _stageFrames;
     private long _botBytes;
+    private bool _windowTooSmall;
 
     public AutoplayBot(IInputSource? inner, int stages, int seed = 1)
     {
@@ -48,6 +53,9 @@ public sealed partial class AutoplayBot : IInputSource
     public IReadOnlyList<AutoplayStageRecord> Records => _records;
 
     public bool Finished { get; private set; }
+
+    /// <summary>Taps and drags the bot aimed outside the window and refused to send (0 when the layout holds).</summary>
+    public int OffWindowTargets { get; private set; }
 
     /// <summary>
     /// Bytes the bot itself allocated during the last poll. The bot is a test driver, not part of the game, so the
@@ -81,6 +89,16 @@ public sealed partial class AutoplayBot : IInputSource
         if (Finished) return;
         Observe(loop);
         if (Finished) return;
+        if (loop.Screen.IsBelowMinimum)
+        {
+            // The game takes no input while its window is too small: the finger comes up, and play waits.
+            if (!_windowTooSmall) Log(loop, $"the {loop.Screen.Width}x{loop.Screen.Height} window is too small to play; waiting");
+            _windowTooSmall = true;
+            if (_holding) state.Apply(InputEvent.Up(_fingerPosition));
+            _holding = false;
+            return;
+        }
+        _windowTooSmall = false;
         if (PlayChaos(loop, state)) return;
         if (HandleOverlays(loop)) return;
         if (_lastState == Define.eGameState.RunPlay)
@@ -99,7 +117,7 @@ public sealed partial class AutoplayBot : IInputSource
 
     private GameManager? Game(GameLoop loop)
     {
-        if (_game is null || _game.IsDestroyed) _game = loop.Scenes.FindFirstObjectOfType<GameManager>();
+        if (_game is null || _game.IsDestroyed) _game = loop.Scenes.FindFirstObjectOfType<GameManager>(s_notBullet);
         return _game;
     }
 
@@ -134,7 +152,7 @@ public sealed partial class AutoplayBot : IInputSource
         if (_chaos is null && _stageFrames > StageFrameLimit)
         {
             _current.Result = "stopped";
-            _current.EndedBy = "timeout";
+            _current.EndedBy = _windowTooSmall ? "window too small" : "timeout";
             _current.MoneyAfter = data.Money;
             Log(loop, "stage timed out in state " + state);
             Finish(loop);
@@ -186,6 +204,7 @@ public sealed partial class AutoplayBot : IInputSource
         if (_holding) _script.Enqueue([InputEvent.Up(_fingerPosition)]);
         ReportFields.Of(loop).Set("autoplay", _records);
         ReportFields.Of(loop).Set("autoplayStagesAsked", _stages);
+        ReportFields.Of(loop).Set("autoplayOffWindowTargets", OffWindowTargets);
         if (_chaos is not null) ReportFields.Of(loop).Set("chaos", _chaos);
         loop.Application.Quit();
     }
@@ -239,7 +258,7 @@ public sealed partial class AutoplayBot : IInputSource
     private bool FindTappable(GameLoop loop, Transform? root, string name, out Vector2 centre)
     {
         _buttons.Clear();
-        loop.Scenes.FindObjectsOfType(_buttons);
+        loop.Scenes.FindObjectsOfType(_buttons, s_notBullet);
         foreach (Button b in _buttons)
         {
             if (b.GameObject.Name != name || !b.IsInteractable() || !b.GameObject.ActiveInHierarchy) continue;
@@ -262,9 +281,25 @@ public sealed partial class AutoplayBot : IInputSource
 
     private void Tap(Vector2 p)
     {
+        if (!Refused("tap", p, p)) return;
         _script.Enqueue([InputEvent.Move(p), InputEvent.Down(p)]);
         _script.Enqueue([]);
         _script.Enqueue([InputEvent.Up(p)]);
+    }
+
+    /// <summary>
+    /// A finger cannot touch outside the window: a tap or drag aimed there is a fault of the bot or of the layout,
+    /// reported in the log and the report, and nothing is sent. True when both points lie inside.
+    /// </summary>
+    private bool Refused(string what, Vector2 from, Vector2 to)
+    {
+        GameLoop loop = GameLoop.Current;
+        if (InsideWindow(loop, from) && InsideWindow(loop, to)) return true;
+        OffWindowTargets++;
+        loop.Services.Log.Error(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"autoplay: refused a {what} outside the {loop.Screen.Width}x{loop.Screen.Height} window, at ({from.X:0},{from.Y:0}) to ({to.X:0},{to.Y:0})"));
+        ReportFields.Of(loop).Set("autoplayOffWindowTargets", OffWindowTargets);
+        return false;
     }
 
     private void WaitFrames(int n)

@@ -36,19 +36,24 @@ public sealed class SynthSequence
         return track;
     }
 
+    /// <summary>The frames <see cref="Render"/> makes for these beats, with the tracks added so far.</summary>
+    public int FrameCount(float beats, bool loop = true)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(beats);
+        float tail = 0f;
+        if (!loop)
+            foreach (SynthTrack t in _tracks) tail = Math.Max(tail, t.Envelope.Release);
+        return Synth.FramesFor(beats * SecondsPerBeat + tail);
+    }
+
     /// <summary>
     /// Renders <paramref name="beats"/> beats. With <paramref name="loop"/>, tails wrap to the start; otherwise the
     /// clip is lengthened to let the last notes ring out. Peaks above 0.9 are scaled down, never clipped.
     /// </summary>
     public AudioClip Render(string name, float beats, bool loop = true)
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(beats);
         float spb = SecondsPerBeat;
-        float seconds = beats * spb;
-        float tail = 0f;
-        if (!loop)
-            foreach (SynthTrack t in _tracks) tail = Math.Max(tail, t.Envelope.Release);
-        var buffer = new float[Synth.FramesFor(seconds + tail)];
+        var buffer = new float[FrameCount(beats, loop)];
         var voices = new List<(SynthTrack Track, SynthNote Note, int Start, int Seed)>();
         int seed = 1;
         foreach (SynthTrack track in _tracks)

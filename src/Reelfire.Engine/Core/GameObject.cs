@@ -45,6 +45,9 @@ public sealed class GameObject : EngineObject
 
     public bool ActiveInHierarchy => _activeInHierarchy;
 
+    /// <summary>The index among its scene's roots while it is one (kept by the scene), else -1.</summary>
+    internal int RootSlot { get; set; } = -1;
+
     /// <summary>True while destruction at the end of the frame is pending.</summary>
     public bool IsDestroyPending { get; internal set; }
 

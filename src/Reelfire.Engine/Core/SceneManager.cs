@@ -85,16 +85,25 @@ public sealed class SceneManager
     }
 
     /// <summary>The first live, enabled component of the kind in the loaded scenes (persistent objects included).</summary>
-    public T? FindFirstObjectOfType<T>() where T : class
+    public T? FindFirstObjectOfType<T>() where T : class => FindFirstObjectOfType<T>(includeRoot: null);
+
+    /// <summary>
+    /// As <see cref="FindFirstObjectOfType{T}()"/>, searching only the trees of roots that <paramref name="includeRoot"/>
+    /// accepts: a caller that knows what it looks for can pass over thousands of roots it never wants (flying bullets).
+    /// </summary>
+    public T? FindFirstObjectOfType<T>(Func<GameObject, bool>? includeRoot) where T : class
     {
-        T? hit = FindIn<T>(ActiveScene);
-        return hit ?? FindIn<T>(Persistent);
+        T? hit = FindIn<T>(ActiveScene, includeRoot);
+        return hit ?? FindIn<T>(Persistent, includeRoot);
     }
 
-    public void FindObjectsOfType<T>(List<T> results) where T : class
+    public void FindObjectsOfType<T>(List<T> results) where T : class => FindObjectsOfType(results, includeRoot: null);
+
+    /// <summary>As <see cref="FindObjectsOfType{T}(List{T})"/>, in the trees of the roots <paramref name="includeRoot"/> accepts.</summary>
+    public void FindObjectsOfType<T>(List<T> results, Func<GameObject, bool>? includeRoot) where T : class
     {
-        CollectIn(ActiveScene, results);
-        CollectIn(Persistent, results);
+        CollectIn(ActiveScene, results, includeRoot);
+        CollectIn(Persistent, results, includeRoot);
     }
 
     internal void MoveToPersistent(GameObject go)
@@ -162,11 +171,12 @@ public sealed class SceneManager
         SceneLoaded?.Invoke(scene);
     }
 
-    private static T? FindIn<T>(Scene scene) where T : class
+    private static T? FindIn<T>(Scene scene, Func<GameObject, bool>? includeRoot) where T : class
     {
         List<GameObject> roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
+            if (includeRoot is not null && !includeRoot(roots[i])) continue;
             T? hit = FindInTree<T>(roots[i]);
             if (hit is not null) return hit;
         }
@@ -190,10 +200,13 @@ public sealed class SceneManager
         return null;
     }
 
-    private static void CollectIn<T>(Scene scene, List<T> results) where T : class
+    private static void CollectIn<T>(Scene scene, List<T> results, Func<GameObject, bool>? includeRoot) where T : class
     {
         List<GameObject> roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(false, results);
+        for (int i = 0; i < roots.Count; i++)
+        {
+            if (includeRoot is null || includeRoot(roots[i])) roots[i].GetComponentsInChildren(false, results);
+        }
     }
 
     private int RequireIndex(string name)

@@ -201,7 +201,7 @@ public class Transform : Component
             worldScale = LossyScale;
         }
 
-        _parent?._children.Remove(this);
+        _parent?.RemoveChild(this);
         _parent = parent;
         parent?._children.Add(this);
 
@@ -226,6 +226,13 @@ public class Transform : Component
         MarkDirty();
         GameObject.OnParentChanged();
         OnParentChanged(oldParent, worldPositionStays);
+    }
+
+    // From the end: a child that leaves is most often the one added last (a pool hands out its latest return first).
+    internal void RemoveChild(Transform child)
+    {
+        int i = _children.LastIndexOf(child);
+        if (i >= 0) _children.RemoveAt(i);
     }
 
     public int GetSiblingIndex() => _parent is null ? GameObject.Scene?.GetRootIndex(GameObject) ?? 0 : _parent._children.IndexOf(this);

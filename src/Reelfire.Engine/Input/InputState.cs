@@ -16,6 +16,12 @@ public sealed class InputState
 
     public bool PointerDown { get; private set; }
 
+    /// <summary>
+    /// While suspended (the window is too small to play), presses, moves and key presses are dropped; releases still
+    /// come through, so nothing stays held.
+    /// </summary>
+    public bool Suspended { get; private set; }
+
     public bool PointerHeld { get; private set; }
 
     public bool PointerUp { get; private set; }
@@ -58,9 +64,24 @@ public sealed class InputState
         Array.Clear(_keysUp);
     }
 
+    /// <summary>Suspends or resumes input; a press held when input is suspended is let go where it is.</summary>
+    public void SetSuspended(bool suspended)
+    {
+        if (suspended == Suspended) return;
+        // Not an event from the source, so it is not passed to the sink: a replay makes the same one itself.
+        if (suspended && PointerHeld) ApplyCore(InputEvent.Up(PointerPosition));
+        Suspended = suspended;
+    }
+
     public void Apply(in InputEvent e)
     {
+        if (Suspended && e.Kind is InputEventKind.PointerDown or InputEventKind.PointerMove or InputEventKind.KeyDown) return;
         Sink?.Applied(e);
+        ApplyCore(e);
+    }
+
+    private void ApplyCore(in InputEvent e)
+    {
         if (e.Kind is InputEventKind.PointerDown or InputEventKind.PointerMove or InputEventKind.PointerUp) _pointerEvents.Add(e);
         switch (e.Kind)
         {

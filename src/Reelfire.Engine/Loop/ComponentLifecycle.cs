@@ -170,7 +170,7 @@ public sealed class ComponentLifecycle
         DisableTree(go);
         DestroyCallbacks(go);
         Transform? parent = go.Transform.Parent;
-        if (parent is not null) parent.ChildList.Remove(go.Transform);
+        parent?.RemoveChild(go.Transform);
         go.Scene.RemoveRoot(go);
         go.MarkDestroyedRecursive();
     }

@@ -9,7 +9,8 @@ namespace Reelfire.Engine.Loop;
 /// <summary>
 /// The engine's frame loop and the owner of everything that lives in it. One frame, in this order:
 /// <list type="number">
-/// <item>poll input (this-frame flags cleared, then the source's events applied);</item>
+/// <item>poll input (this-frame flags cleared, input suspended while the screen is below its playable minimum, then
+///   the source's events applied);</item>
 /// <item>fixed steps of <see cref="GameTime.FixedDeltaTime"/> game seconds through an accumulator with a catch-up cap
 ///   (components that went live since the last frame get Start first, so Start always precedes a fixed update);
 ///   each step runs the fixed updates, the physics step (with trigger enter/stay/exit callbacks), then resumes the
@@ -152,6 +153,7 @@ public sealed class GameLoop
         {
             // 1. Input.
             Input.BeginFrame();
+            Input.SetSuspended(Screen.IsBelowMinimum);
             InputSource?.Poll(Input);
 
             // 2. Fixed steps.

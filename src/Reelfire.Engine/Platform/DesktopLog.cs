@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Reelfire.Engine.Storage;
 
 namespace Reelfire.Engine.Platform;
 
@@ -28,10 +29,12 @@ public sealed class DesktopLog : IEngineLog, IDisposable
                 string? folder = Path.GetDirectoryName(Path.GetFullPath(logFilePath));
                 if (!string.IsNullOrEmpty(folder))
                 {
-                    Directory.CreateDirectory(folder);
+                    UserOnlyAccess.CreateFolder(folder);
                 }
 
-                var stream = new FileStream(logFilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+                // The log names the player's folder and what happened in the game: theirs to read, nobody else's.
+                var stream = new FileStream(logFilePath, UserOnlyAccess.Options(FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete));
+                UserOnlyAccess.Tighten(logFilePath);
                 _file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -8,7 +8,12 @@ namespace Reelfire.Engine.Platform;
 /// Reachable when some non-loopback interface is up with a usable address. It sends nothing over the
 /// network. The answer is cached briefly because enumerating interfaces allocates and hits the OS.
 /// </summary>
-public sealed class NetworkReachability : IReachability
+/// <remarks>
+/// Only the first question waits for the enumeration. Once the cached answer is two seconds old, the next question
+/// gets it still and starts a fresh enumeration on a worker thread: the game asks every frame, and the enumeration
+/// (some 70 KB of garbage and a trip to the OS) has no place on the frame's thread.
+/// </remarks>
+public sealed class NetworkReachability : IReachability, IThreadPoolWorkItem
 {
     private static readonly long s_cacheTicks = Stopwatch.Frequency * 2;
 
@@ -16,6 +21,7 @@ public sealed class NetworkReachability : IReachability
     private long _checkedAt;
     private bool _hasValue;
     private bool _cached;
+    private bool _refreshing;
 
     public ReachabilityOverride Override { get; set; }
 
@@ -31,14 +37,42 @@ public sealed class NetworkReachability : IReachability
         lock (_gate)
         {
             long now = Stopwatch.GetTimestamp();
-            if (!_hasValue || now - _checkedAt > s_cacheTicks)
+            if (!_hasValue)
             {
                 _cached = AnyInterfaceUp();
                 _checkedAt = now;
                 _hasValue = true;
             }
+            else if (now - _checkedAt > s_cacheTicks && !_refreshing)
+            {
+                _refreshing = true;
+                ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+            }
 
             return _cached;
+        }
+    }
+
+    /// <summary>The worker's fresh enumeration (not for callers).</summary>
+    void IThreadPoolWorkItem.Execute()
+    {
+        bool? up = null;
+        try
+        {
+            up = AnyInterfaceUp();
+        }
+        catch (Exception)
+        {
+            // Nothing may escape a worker; the last answer stands and the next question tries again.
+        }
+        lock (_gate)
+        {
+            if (up is { } value)
+            {
+                _cached = value;
+                _checkedAt = Stopwatch.GetTimestamp();
+            }
+            _refreshing = false;
         }
     }
 

@@ -51,10 +51,14 @@ public static class DataFolder
         return Path.Combine(Path.GetTempPath(), FolderName);
     }
 
-    /// <summary>Creates <paramref name="folder"/> if it is missing and returns it.</summary>
+    /// <summary>
+    /// Creates <paramref name="folder"/> if it is missing and returns it; the folder is the user's alone (0700 on Unix),
+    /// an existing one included.
+    /// </summary>
     public static string EnsureExists(string folder)
     {
-        Directory.CreateDirectory(folder);
+        UserOnlyAccess.CreateFolder(folder);
+        UserOnlyAccess.Tighten(folder);
         return folder;
     }
 }

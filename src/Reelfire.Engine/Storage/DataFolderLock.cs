@@ -21,7 +21,8 @@ public sealed class DataFolderLock : IDisposable
         string path = Path.Combine(dataFolder, FileName);
         try
         {
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var stream = new FileStream(path, UserOnlyAccess.Options(FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            UserOnlyAccess.Tighten(path);
             held = new DataFolderLock(stream);
             return DataFolderLockOutcome.Held;
         }

@@ -33,6 +33,7 @@ internal sealed class KeyValueFile : IDisposable
     internal const int SchemaVersion = 1;
 
     private static readonly string[] s_sidecarsToKeep = ["-wal", "-journal"];
+    private static readonly string[] s_ownFiles = ["", "-wal", "-shm", "-journal"];
 
     private readonly string _path;
     private readonly IEngineLog _log;
@@ -647,7 +648,22 @@ internal sealed class KeyValueFile : IDisposable
             string? folder = Path.GetDirectoryName(_path);
             if (create && !string.IsNullOrEmpty(folder))
             {
-                Directory.CreateDirectory(folder);
+                UserOnlyAccess.CreateFolder(folder);
+            }
+
+            // SQLite creates a database world-readable and gives its -wal and -shm files the database's mode, so the
+            // file is made here first, user-only (an empty file is an empty database), and older files are narrowed.
+            if (create && !File.Exists(_path))
+            {
+                new FileStream(_path, UserOnlyAccess.Options(FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)).Dispose();
+            }
+
+            foreach (string suffix in s_ownFiles)
+            {
+                if (File.Exists(_path + suffix))
+                {
+                    UserOnlyAccess.Tighten(_path + suffix);
+                }
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

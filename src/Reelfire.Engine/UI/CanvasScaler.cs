@@ -20,7 +20,31 @@ public sealed class CanvasScaler : Behaviour
     private ScreenMatchMode _matchMode = ScreenMatchMode.MatchWidthOrHeight;
     private float _match;
 
+    /// <summary>
+    /// The height of the part of the portrait reference that every screen's layout keeps to: the reference width at
+    /// 9 : 16, the shape of the default window. Scaled with <see cref="ScreenMatchMode.Expand"/> against
+    /// <see cref="PortraitLayoutResolution"/>, a canvas is never narrower than the reference width nor shorter than
+    /// this, so on a wider screen the layout stands in a full-height column and on a taller one it gains room above
+    /// and below, and nothing of it leaves the screen.
+    /// </summary>
+    public const float PortraitLayoutHeight = 2208f;
+
     public static Vector2 PortraitReferenceResolution => new(PortraitReferenceWidth, PortraitReferenceHeight);
+
+    /// <summary>The reference width by <see cref="PortraitLayoutHeight"/>: what a fitted layout always has room for.</summary>
+    public static Vector2 PortraitLayoutResolution => new(PortraitReferenceWidth, PortraitLayoutHeight);
+
+    /// <summary>
+    /// Scales the canvas so the whole portrait layout fits the screen by its smaller side: by the width on a screen
+    /// narrower than 9 : 16, by the height on a wider one (landscape windows among them).
+    /// </summary>
+    public void FitPortraitLayout()
+    {
+        _mode = UIScaleMode.ScaleWithScreenSize;
+        _reference = PortraitLayoutResolution;
+        _matchMode = ScreenMatchMode.Expand;
+        Changed();
+    }
 
     public UIScaleMode UIScaleMode
     {

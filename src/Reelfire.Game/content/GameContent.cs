@@ -33,13 +33,16 @@ public static class GameContent
 
     /// <summary>
     /// Registers the content and scenes of the current loop and loads "Game". The tables are read once up front, so a
-    /// broken table stops the start with its <see cref="TableLoadException"/> instead of inside a scene's wake-up.
+    /// broken table stops the start with its <see cref="TableLoadException"/> instead of inside a scene's wake-up;
+    /// the managers then take them as read.
     /// </summary>
     public static void StartGame(string? tablesFolder = null)
     {
         var loop = Reelfire.Engine.Loop.GameLoop.Current;
         Register(AssetDatabase.Current, tablesFolder);
-        new DataManager(new EngineSaveStore(GameEnvironment.Current.SaveStore)).SaveData();
+        var tables = new DataManager(new EngineSaveStore(GameEnvironment.Current.SaveStore));
+        tables.SaveData();
+        GameEnvironment.Current.TablesReadAtStart = tables;
         AddScenes(loop.Scenes);
         loop.Scenes.LoadScene(SceneManagerEx.GetSceneName(Define.Scene.Game));
     }

@@ -25,6 +25,15 @@ public sealed class GameEnvironment
     /// <summary>The folder of the save store, preference store and log. A fresh temporary folder until set.</summary>
     public string DataFolder { get; set; } = Path.Combine(Path.GetTempPath(), "reelfire-" + Guid.NewGuid().ToString("N"));
 
+    /// <summary>The tables as the start of the game read and checked them; the managers take them from here.</summary>
+    public DataManager? TablesReadAtStart { get; set; }
+
+    /// <summary>
+    /// Every run starts with the heaviest armament the game allows: all mounts filled with special shotguns, the
+    /// triple spray on, the interval at its floor (about 6,000 bullets in flight). A stress test, never a player's game.
+    /// </summary>
+    public bool HeavyRun { get; set; }
+
     /// <summary>Developer keys (cursor swap, reset) are active only when set.</summary>
     public bool DevMode { get; set; }
 
@@ -50,8 +59,8 @@ public sealed class GameEnvironment
     /// Hooks the publisher SDK into this game (it starts itself after the first scene), with its "OSTV_" keys in the
     /// preference store and its analytics and attribution files in the data folder.
     /// </summary>
-    public void StartSdk(StandInOptions options) =>
-        KestrelStartup.Install(options with { DataFolder = DataFolder }, new PreferenceStorePrefs(() => PreferenceStore));
+    public void StartSdk(StandInOptions options, Task<KestrelSettings>? shippedSettings = null) =>
+        KestrelStartup.Install(options with { DataFolder = DataFolder }, new PreferenceStorePrefs(() => PreferenceStore), shippedSettings: shippedSettings);
 
     /// <summary>Closes both stores: what waits in memory gets a last try, and the write-ahead log is folded into the files.</summary>
     public void CloseStores()

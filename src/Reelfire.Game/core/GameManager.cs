@@ -117,6 +117,7 @@ public sealed class GameManager : Behaviour
         _camManager?.GameRunStart();
         CheckNull();
         _gunManager?.Clear();
+        if (GameEnvironment.Current.HeavyRun) _player?.ArmForStressTest();
         RunWarmup.Prepare(_player);
         _curGameState = Define.eGameState.RunPlay;
     }

@@ -83,7 +83,7 @@ public sealed class Managers : Behaviour
             }
 
             managers._sound.Init();
-            managers._data.SaveData();
+            managers._data.SaveData(GameEnvironment.Current.TablesReadAtStart);
             // After the channels exist: loading the sound setting sets the music channel's volume.
             managers._data.GetData();
             managers._pool.Init();

@@ -30,6 +30,7 @@ public sealed class DataManager
     private readonly List<CsvGunPrice> _gunPriceInfos = [];
     private readonly List<CsvRvCount> _rvCountInfos = [];
     private readonly List<CsvSlotMachine> _slotMachineInfos = [];
+    private readonly TextAsset?[] _tableAssets = new TextAsset?[4];
 
     private bool _tutEnd;
     private int _playCount;
@@ -233,8 +234,28 @@ public sealed class DataManager
     /// record per row. Nothing is kept unless all four are usable.
     /// </summary>
     /// <exception cref="TableLoadException">A table is missing, lacks a column, has a non-integer cell or too few rows.</exception>
-    public void SaveData()
+    public void SaveData() => SaveData(readAtStart: null);
+
+    /// <summary>
+    /// As <see cref="SaveData()"/>, but takes the tables as <paramref name="readAtStart"/> read and checked them when
+    /// they come from the same text assets, so they are parsed once per game.
+    /// </summary>
+    public void SaveData(DataManager? readAtStart)
     {
+        if (readAtStart is not null && readAtStart.HasTablesFrom(TableSource))
+        {
+            EndBlockInfo = readAtStart.EndBlockInfo;
+            GunPriceInfo = readAtStart.GunPriceInfo;
+            RvCountInfo = readAtStart.RvCountInfo;
+            SlotMachineInfo = readAtStart.SlotMachineInfo;
+            Replace(_endBlockInfos, readAtStart._endBlockInfos);
+            Replace(_gunPriceInfos, readAtStart._gunPriceInfos);
+            Replace(_rvCountInfos, readAtStart._rvCountInfos);
+            Replace(_slotMachineInfos, readAtStart._slotMachineInfos);
+            readAtStart._tableAssets.CopyTo(_tableAssets, 0);
+            return;
+        }
+
         var endBlock = new TableRows(EndBlockCsv, TableSource);
         var gunPrice = new TableRows(GunPriceCsv, TableSource);
         var rvCount = new TableRows(GunRvCountCsv, TableSource);
@@ -288,7 +309,18 @@ public sealed class DataManager
         Replace(_gunPriceInfos, prices);
         Replace(_rvCountInfos, rvCounts);
         Replace(_slotMachineInfos, slots);
+        _tableAssets[0] = endBlock.Asset;
+        _tableAssets[1] = gunPrice.Asset;
+        _tableAssets[2] = rvCount.Asset;
+        _tableAssets[3] = slotMachine.Asset;
     }
+
+    private bool HasTablesFrom(Func<string, TextAsset?> source) =>
+        _tableAssets[0] is not null
+        && ReferenceEquals(_tableAssets[0], source(EndBlockCsv))
+        && ReferenceEquals(_tableAssets[1], source(GunPriceCsv))
+        && ReferenceEquals(_tableAssets[2], source(GunRvCountCsv))
+        && ReferenceEquals(_tableAssets[3], source(SlotMachineCsv));
 
     /// <summary>
     /// Loads the stored progress. Order matters: the first-launch try event goes first, and the values written
@@ -319,7 +351,7 @@ public sealed class DataManager
         _jackpotPercent = _store.LoadInt(SaveKeys.JackpotPercent, DefaultJackpotPercent);
     }
 
-    private static void Replace<T>(List<T> target, List<T> source)
+    private static void Replace<T>(List<T> target, IReadOnlyList<T> source)
     {
         target.Clear();
         target.AddRange(source);
@@ -335,8 +367,11 @@ public sealed class DataManager
         public TableRows(string name, Func<string, TextAsset?> source)
         {
             _name = name;
-            Rows = CSVReader.Parse(CSVReader.LoadText(name, source), _lines, _header);
+            Asset = source(name);
+            Rows = CSVReader.Parse(CSVReader.LoadText(name, _ => Asset), _lines, _header);
         }
+
+        public TextAsset? Asset { get; }
 
         public List<Dictionary<string, object>> Rows { get; }
 

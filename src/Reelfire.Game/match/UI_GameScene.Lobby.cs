@@ -50,7 +50,8 @@ public partial class UI_GameScene
     {
         _curStageMoney += gain;
         if (gain != 0) Managers.Data.Announce(MoneyEventKind.StagePay, gain, "stage");
-        Managers.Data.Money += gain;
+        // Held at the 32-bit limit: a wallet near it (an edited save) must not wrap round to a debt.
+        Managers.Data.Money = (int)Math.Clamp((long)Managers.Data.Money + gain, int.MinValue, int.MaxValue);
         SetText(TextMeshs.TMP_Money, Number(Managers.Data.Money));
     }
 }

@@ -66,7 +66,7 @@ public partial class UI_GameScene
     {
         DataManager data = Managers.Data;
         data.Announce(MoneyEventKind.Bonus, earnMoney, "bonus");
-        data.Money = data.Money - _curStageMoney + earnMoney;
+        data.Money = (int)Math.Clamp((long)data.Money - _curStageMoney + earnMoney, int.MinValue, int.MaxValue);
         SetText(TextMeshs.TMP_Money, Number(data.Money));
         if (Obj(Objects.GetMoneyBox) is not { } box) return;
         Transform t = box.Transform;

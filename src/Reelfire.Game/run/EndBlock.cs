@@ -36,6 +36,9 @@ public sealed class EndBlock : Behaviour
     private MeshRenderer? _meshRdr;
     private Tween _tween;
     [NonCopied] private readonly Action _onPulseDone;
+    // The track's spark emitter, found at the first hit.
+    [NonCopied] private HitSparks? _sparks;
+    [NonCopied] private bool _sparksSearched;
 
     public EndBlock() => _onPulseDone = OnPulseDone;
 
@@ -116,6 +119,7 @@ public sealed class EndBlock : Behaviour
         Bullet? bullet = other.GetComponent<Bullet>();
         // Taken by another target earlier in this step: one bullet deals its damage once.
         if (bullet is null || !bullet.IsFlying) return;
+        HitSparks.Find(ref _sparks, ref _sparksSearched)?.Burst(bullet.Transform.Position);
         Damaged(bullet.Damage);
         // Swallowed even by a broken block that has not paid yet.
         bullet.Return();
@@ -135,6 +139,7 @@ public sealed class EndBlock : Behaviour
     private void PayOut()
     {
         Managers.Sound.Play(HitSound, Define.Sound.Effect, 1f);
+        HitSparks.Find(ref _sparks, ref _sparksSearched)?.Blast(Transform.Position);
         GameObject? box = Managers.Resource.Instantiate(MoneyBoxName);
         box?.Transform.SetPositionAndRotation(Transform.Position, Quaternion.Identity);
         Managers.Game.uiGameScene?.GainMoney(_rewardMoney);

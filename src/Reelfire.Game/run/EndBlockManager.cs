@@ -48,14 +48,14 @@ public class EndBlockManager : Behaviour
         if (_endBlock is null) return; // logged by nothing else: the rows simply stay empty
 
         int stage = Managers.Data.StageNum;
-        _blockHpMultiply = stage * 2 + 2;
+        _blockHpMultiply = StageHp.Multiplier(stage, 2);
         IReadOnlyList<CsvEndBlock> rows = Managers.Data.EndBlockInfos;
         Transform parent = Transform;
         int maxHp = 0;
         for (int i = 0; i < RowCount; i++)
         {
             float z = _zDistance * i + FirstRowZ;
-            int hp = rows[i].HP * _blockHpMultiply;
+            int hp = StageHp.Scale(rows[i].HP, _blockHpMultiply);
             int reward = 10 * i + 10;
             maxHp = Math.Max(maxHp, hp);
             Add(parent, new Vector3(_leftPos, RowY, z), hp, reward, i);

@@ -10,9 +10,12 @@ namespace Reelfire.Game;
 /// </summary>
 public sealed class LobbyCameraFit : Behaviour
 {
-    /// <summary>The band of the screen (fractions from the bottom) the lobby's screen leaves open.</summary>
-    public const float BandBottom = 0.25f;
-    public const float BandTop = 0.44f;
+    /// <summary>
+    /// The band of the screen (fractions from the bottom) the lobby's screen leaves open: above the start button,
+    /// below the family legend. The main screen keeps these fractions at every window shape.
+    /// </summary>
+    public const float BandBottom = 0.255f;
+    public const float BandTop = 0.35f;
 
     /// <summary>The runner's extent around its start spot, rack included.</summary>
     public static readonly Vector3 RunnerHalfSize = new(1.3f, 1.1f, 0.5f);

@@ -14,9 +14,14 @@ public class MapManager : Behaviour
 
     public GameObject? _stageObj;
 
-    /// <summary>The template name of the map for a play count.</summary>
+    /// <summary>
+    /// The template name of the map for a play count. Only the first plays have a hand-made map; a play count or play
+    /// limit outside them (a save edited by hand) gets the generic map rather than a name no map has.
+    /// </summary>
     public static string MapName(int playCount, int maxPlayCount) =>
-        playCount < maxPlayCount ? StagePrefix + playCount.ToString("00", CultureInfo.InvariantCulture) : GenericMapName;
+        playCount >= 0 && playCount < Math.Min(maxPlayCount, DataManager.DefaultMaxPlayCount)
+            ? StagePrefix + playCount.ToString("00", CultureInfo.InvariantCulture)
+            : GenericMapName;
 
     /// <summary>Stage start: the old map goes, the map of the current play count comes.</summary>
     public virtual void GameReady()

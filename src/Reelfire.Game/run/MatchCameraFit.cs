@@ -11,9 +11,12 @@ namespace Reelfire.Game;
 /// </summary>
 public sealed class MatchCameraFit : Behaviour
 {
-    /// <summary>Screen fractions the HUD covers: the top fifth, the bottom 15 %.</summary>
+    /// <summary>
+    /// Screen fractions the HUD covers: the top fifth (bar and timer), the bottom 16.5 % (the banner and the run-gun
+    /// summary above it). The main screen keeps these fractions at every window shape.
+    /// </summary>
     public const float HudTop = 0.2f;
-    public const float HudBottom = 0.15f;
+    public const float HudBottom = 0.165f;
     public const float SideMargin = 0.04f;
 
     /// <summary>Guns drop from up to this height above the board.</summary>

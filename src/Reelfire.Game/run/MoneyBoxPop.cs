@@ -7,7 +7,7 @@ namespace Reelfire.Game;
 
 /// <summary>
 /// The money box a broken block leaves: it pops up out of the block, spins, rises and shrinks away, then goes back to
-/// its pool. Pooled and driven by tweens with a cached completion, so a burst of breaking blocks allocates nothing.
+/// its pool, while coins fly from it to the wallet. Pooled and driven by tweens with a cached completion, so a burst of breaking blocks allocates nothing.
 /// </summary>
 public sealed class MoneyBoxPop : Behaviour
 {
@@ -23,6 +23,10 @@ public sealed class MoneyBoxPop : Behaviour
     private Tween _shrink;
     private Tween _spin;
     [NonCopied] private readonly Action _onRiseDone;
+    // The coins leave for the wallet a frame after the pop: the block places the box only after waking it.
+    private bool _launchPending;
+    [NonCopied] private MoneyFlight? _flight;
+    [NonCopied] private bool _flightSearched;
 
     public MoneyBoxPop() => _onRiseDone = OnRiseDone;
 
@@ -38,6 +42,14 @@ public sealed class MoneyBoxPop : Behaviour
         _shrink = t.ScaleTo(0f, ShrinkDuration).SetDelay(RiseDuration - ShrinkDuration).SetEase(Ease.InQuad);
         _spin = t.RotateBy(new Vector3(0f, SpinDegrees, 0f), RiseDuration);
         _rise = t.MoveYTo(RiseHeight, RiseDuration).SetRelative().SetEase(Ease.OutCubic).OnComplete(_onRiseDone);
+        _launchPending = true;
+    }
+
+    protected override void Update()
+    {
+        if (!_launchPending) return;
+        _launchPending = false;
+        MoneyFlight.Find(ref _flight, ref _flightSearched)?.Launch(Transform.Position);
     }
 
     protected override void OnDisable()

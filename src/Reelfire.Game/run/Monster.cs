@@ -30,6 +30,9 @@ public sealed class Monster : Behaviour
     private TextMesh3D? _hpText;
     private Tween _tween;
     [NonCopied] private readonly Action _onPulseDone;
+    // The track's spark emitter, found at the first hit.
+    [NonCopied] private HitSparks? _sparks;
+    [NonCopied] private bool _sparksSearched;
 
     public Monster() => _onPulseDone = OnPulseDone;
 
@@ -75,6 +78,7 @@ public sealed class Monster : Behaviour
         if (_isDead) return; // a dead boss lets bullets through
         Bullet? bullet = other.GetComponent<Bullet>();
         if (bullet is null || !bullet.IsFlying) return;
+        HitSparks.Find(ref _sparks, ref _sparksSearched)?.Burst(bullet.Transform.Position);
         if (!_tween.IsActive)
         {
             Transform.LocalScale = Info.BossOriginSize;

@@ -51,10 +51,11 @@ public class MonsterManager : Behaviour
         _monster = null;
 
         int stage = Managers.Data.StageNum;
-        _monsterHPMulitply = stage * 3 + 3;
-        _monsterHP = Managers.Data.EndBlockInfos[EndBlockManager.RowCount - 1].HP * _monsterHPMulitply;
+        _monsterHPMulitply = StageHp.Multiplier(stage, 3);
+        _monsterHP = StageHp.Scale(Managers.Data.EndBlockInfos[EndBlockManager.RowCount - 1].HP, _monsterHPMulitply);
 
-        int level = stage + 1 <= LastNamedStage ? stage + 1 : Loop.Random.Range(RandomBossFrom, LastNamedStage + 1);
+        // A stage number outside the named bosses (past them, or negative in an edited save) draws one of the later ones.
+        int level = stage is >= 0 and < LastNamedStage ? stage + 1 : Loop.Random.Range(RandomBossFrom, LastNamedStage + 1);
         _monster = Managers.Resource.Instantiate(BossName(level), Transform);
         if (_monster is null) return; // the resource layer logged the missing template
 

@@ -94,6 +94,22 @@ public class PlayerController : Behaviour
         }
     }
 
+    /// <summary>
+    /// The heaviest armament the game allows, for stress tests: every free mount gets a special shotgun (two muzzles),
+    /// then the triple spray and the shortest interval, so each gun fires six bullets every frame.
+    /// </summary>
+    public void ArmForStressTest()
+    {
+        while (_gunPosList.Count > 0)
+        {
+            int free = _gunPosList.Count;
+            SpawnRunGun(eGunType.ShotGunIAP00);
+            if (_gunPosList.Count == free) break;
+        }
+        Spray();
+        for (int i = 0; i < _gunList.Count; i++) RunOf(i)?.SetFireRate(5000);
+    }
+
     /// <summary>Starts every gun firing; a second call while firing does nothing.</summary>
     public void Fire()
     {

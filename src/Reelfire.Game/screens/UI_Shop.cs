@@ -41,10 +41,11 @@ public class UI_Shop : UI_Popup
 
     /// <summary>
     /// The layout of a landscape window: both columns side by side under the header, on a wide reference. The
-    /// offsets move each column's content to the middle of the space under the header.
+    /// offsets move each column's content to the middle of the space under the header; the view's column stands
+    /// high enough that the banner's strip at the foot of the window leaves its stats in view.
     /// </summary>
-    public static readonly System.Numerics.Vector2 LandscapeReference = new(2600f, 1500f);
-    public static readonly System.Numerics.Vector2 LandscapeViewOffset = new(-640f, -600f);
+    public static readonly System.Numerics.Vector2 LandscapeReference = new(2600f, 1640f);
+    public static readonly System.Numerics.Vector2 LandscapeViewOffset = new(-640f, -540f);
     public static readonly System.Numerics.Vector2 LandscapeShopOffset = new(640f, 540f);
 
     public enum Buttons

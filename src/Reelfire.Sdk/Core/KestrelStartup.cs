@@ -15,7 +15,9 @@ public static class KestrelStartup
     /// <summary>content/KestrelSettings.json beside the program.</summary>
     public static string ShippedSettingsPath => Path.Combine(AppContext.BaseDirectory, "content", KestrelSettings.FileName);
 
-    public static KestrelContext Install(StandInOptions options, IKestrelPrefs? prefs = null, string? settingsPath = null, KestrelPlatform? platform = null)
+    /// <param name="shippedSettings">The settings file already being read (<see cref="KestrelSettings.ReadInBackground"/>), if the program started that early.</param>
+    public static KestrelContext Install(StandInOptions options, IKestrelPrefs? prefs = null, string? settingsPath = null, KestrelPlatform? platform = null,
+        Task<KestrelSettings>? shippedSettings = null)
     {
         GameLoop loop = GameLoop.Current;
         KestrelContext c = KestrelContext.Current;
@@ -23,7 +25,7 @@ public static class KestrelStartup
         c.Platform = platform ?? new KestrelPlatform(loop, options);
         if (prefs is not null) c.Prefs = prefs;
         ReportFields.Of(loop).Set("sdk", c.Platform.Stats);
-        KestrelSettings.RegisterShipped(AssetDatabase.Current, settingsPath ?? ShippedSettingsPath);
+        KestrelSettings.RegisterShipped(AssetDatabase.Current, settingsPath ?? ShippedSettingsPath, shippedSettings);
 
         // The engine gives these two no fixed order between them.
         EventTracker.AfterAssembliesLoaded();

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Reelfire.Engine.Platform;
+using Reelfire.Engine.Storage;
 
 namespace Ostrova;
 
@@ -16,6 +17,7 @@ public sealed class JsonLinesFile
     private readonly IEngineLog _log;
     private readonly List<string> _lines = [];
     private int _failures;
+    private bool _tightened;
 
     public JsonLinesFile(string? path, IEngineLog log)
     {
@@ -43,7 +45,17 @@ public sealed class JsonLinesFile
             if (Path is null) return;
             try
             {
-                File.AppendAllText(Path, line + "\n", s_utf8);
+                using (var stream = new FileStream(Path, UserOnlyAccess.Options(FileMode.Append, FileAccess.Write, FileShare.ReadWrite)))
+                {
+                    if (!_tightened)
+                    {
+                        // A file left by an older build may be readable by others; events are the player's own.
+                        UserOnlyAccess.Tighten(Path);
+                        _tightened = true;
+                    }
+
+                    stream.Write(s_utf8.GetBytes(line + "\n"));
+                }
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {

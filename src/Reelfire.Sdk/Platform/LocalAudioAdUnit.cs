@@ -125,8 +125,9 @@ public sealed class LocalAudioAdUnit : IAudioAdUnit
         else
         {
             Canvas canvas = SdkUi.RootCanvas("AudioAdLogoCanvas", SdkUi.AudioLogoOrder);
-            // Offsets and size are screen pixels; the canvas counts in reference units.
-            float scale = Math.Max(1, c.Loop.Screen.Width) / 1242f;
+            // Offsets and size are screen pixels; the canvas counts in its own units, so many pixels each.
+            float scale = canvas.GetComponent<CanvasScaler>()?.ComputeScaleFactor(c.Loop.Screen.Width, c.Loop.Screen.Height) ?? 1f;
+            if (!(scale > 1e-6f)) scale = 1f;
             Vector2 anchor = SdkUi.AnchorOf(_anchor);
             var direction = new Vector2(anchor.X < 0.5f ? 1 : anchor.X > 0.5f ? -1 : 0, anchor.Y > 0.5f ? -1 : anchor.Y < 0.5f ? 1 : 0);
             float size = _size / scale;

@@ -24,11 +24,8 @@ internal static class SdkUi
         canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
         canvas.OverrideSorting = true;
         canvas.SortingOrder = sortingOrder;
-        CanvasScaler scaler = root.AddComponent<CanvasScaler>();
-        scaler.UIScaleMode = UIScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = CanvasScaler.PortraitReferenceResolution;
-        scaler.ScreenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
-        scaler.MatchWidthOrHeight = 0f;
+        // The whole screen fits by the window's smaller side, as the game's own screens do.
+        root.AddComponent<CanvasScaler>().FitPortraitLayout();
         return canvas;
     }
 

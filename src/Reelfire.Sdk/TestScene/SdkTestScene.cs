@@ -40,11 +40,7 @@ public static class SdkTestScene
         root.AddComponent<RectTransform>();
         Canvas canvas = root.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
-        CanvasScaler scaler = root.AddComponent<CanvasScaler>();
-        scaler.UIScaleMode = UIScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = CanvasScaler.PortraitReferenceResolution;
-        scaler.ScreenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
-        scaler.MatchWidthOrHeight = 0f;
+        root.AddComponent<CanvasScaler>().FitPortraitLayout();
 
         SdkTestController controller = root.AddComponent<SdkTestController>();
         controller.Placement = placement.Transform;

@@ -7,6 +7,34 @@ namespace Reelfire.Engine.Tests.Core;
 public sealed class SceneTests
 {
     [Fact]
+    public void Roots_keep_their_order_as_objects_leave_and_join_them_in_any_order()
+    {
+        using var host = new HeadlessHost();
+        Scene scene = host.Loop.Scenes.ActiveScene;
+        int before = scene.RootCount;
+        GameObject[] objects = Enumerable.Range(0, 6).Select(i => new GameObject("r" + i)).ToArray();
+        string Names() => string.Join(",", scene.GetRootGameObjects().Skip(before).Select(g => g.Name));
+
+        objects[1].Transform.SetParent(objects[0].Transform);
+        objects[4].Transform.SetParent(objects[0].Transform);
+        objects[2].Transform.SetParent(objects[3].Transform); // an object that was no root leaves nothing behind
+        objects[2].Transform.SetParent(objects[0].Transform);
+        Assert.Equal("r0,r3,r5", Names());
+
+        objects[4].Transform.SetParent(null);
+        objects[1].Transform.SetParent(null);
+        objects[1].Transform.SetParent(null);
+        Assert.Equal("r0,r3,r5,r4,r1", Names());
+        Assert.Equal(before + 3, objects[4].Transform.GetSiblingIndex());
+
+        objects[1].Transform.SetSiblingIndex(before);
+        objects[3].Transform.SetParent(objects[5].Transform);
+        EngineObject.DestroyImmediate(objects[0]);
+        Assert.Equal("r1,r5,r4", Names());
+        Assert.Same(objects[4], scene.GetRoot(before + 2));
+    }
+
+    [Fact]
     public void A_background_load_holds_at_0_9_until_activation_is_allowed()
     {
         using var host = new HeadlessHost();

@@ -37,6 +37,17 @@ public sealed class UrlOpenerTests
     [InlineData("http://")]
     [InlineData("https:///nohost")]
     [InlineData("http://[::1")]
+    [InlineData("JaVaScRiPt:alert(1)")]
+    [InlineData("vbscript:msgbox(1)")]
+    [InlineData("about:blank")]
+    [InlineData("file://server/share")]
+    [InlineData("//example.com/x")]
+    [InlineData("http:example.com")]
+    [InlineData("hxxp://example.com")]
+    [InlineData("\thttps://example.com")]
+    [InlineData("https://example.com/ ")]
+    [InlineData("https://example.com/\u00A0")]
+    [InlineData("https://example.com/\u2028x")]
     public void Refuses_and_logs_everything_else(string? url)
     {
         var log = new MemoryLog();

@@ -35,6 +35,25 @@ public sealed class CanvasLayoutTests
 
     [Theory]
     [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(960, 540)]
+    [InlineData(1600, 500)]
+    [InlineData(400, 1000)]
+    [InlineData(1200, 1200)]
+    public void A_fitted_portrait_layout_has_its_whole_column_on_screen_at_any_shape(int width, int height)
+    {
+        using var host = new HeadlessHost(width: width, height: height);
+        Canvas canvas = UITestBed.Canvas("Canvas");
+        canvas.GameObject.AddComponent<CanvasScaler>().FitPortraitLayout();
+        Rect r = canvas.RectTransform.Rect;
+        // Never narrower or lower than the layout, and matched on one side: the layout is as large as the screen allows.
+        Assert.True(r.Width >= CanvasScaler.PortraitReferenceWidth - Eps && r.Height >= CanvasScaler.PortraitLayoutHeight - Eps, $"{r.Width} x {r.Height}");
+        Assert.True(MathF.Abs(r.Width - CanvasScaler.PortraitReferenceWidth) < 0.01f || MathF.Abs(r.Height - CanvasScaler.PortraitLayoutHeight) < 0.01f);
+        AssertRect(new Rect(0, 0, width, height), canvas.RectTransform.GetScreenRect());
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
     [InlineData(1920, 1080)]
     public void Root_canvas_covers_the_screen_in_canvas_units(int width, int height)
     {

@@ -41,7 +41,7 @@ public sealed class BossContentTests : IDisposable
         Assert.Same(boss, box.GameObject);
         Assert.True(box.IsTrigger);
 
-        MeshRenderer[] renderers = boss.GetComponentsInChildren<MeshRenderer>();
+        MeshRenderer[] renderers = BodyRenderers(boss);
         Assert.InRange(renderers.Length, 8, 25);
         Assert.All(renderers, r => Assert.NotNull(r.SharedMaterial));
         Bounds body = DrawnBounds(boss);
@@ -116,7 +116,7 @@ public sealed class BossContentTests : IDisposable
     public void Bosses_share_one_mesh_per_shape_and_one_material_per_shared_skin_across_levels_and_copies()
     {
         GameObject first = PlaceBoss(1), again = PlaceBoss(1), last = PlaceBoss(20);
-        MeshRenderer[] a = first.GetComponentsInChildren<MeshRenderer>(), b = again.GetComponentsInChildren<MeshRenderer>();
+        MeshRenderer[] a = BodyRenderers(first), b = BodyRenderers(again);
         for (int i = 0; i < a.Length; i++)
         {
             Assert.Same(a[i].Mesh, b[i].Mesh);
@@ -124,11 +124,37 @@ public sealed class BossContentTests : IDisposable
         }
 
         var meshes = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
-        foreach (MeshRenderer r in a.Concat(last.GetComponentsInChildren<MeshRenderer>())) meshes.Add(r.Mesh!);
+        foreach (MeshRenderer r in a.Concat(BodyRenderers(last))) meshes.Add(r.Mesh!);
         Assert.InRange(meshes.Count, 1, Enum.GetValues<BossShape>().Length);
         Assert.Same(_db.Load<Material>(BossPalette.MaterialPath(1, BossSkin.Eye)), _db.Load<Material>(BossPalette.MaterialPath(20, BossSkin.Eye)));
         Assert.NotSame(_db.Load<Material>(BossPalette.MaterialPath(1, BossSkin.Main)), _db.Load<Material>(BossPalette.MaterialPath(20, BossSkin.Main)));
         Assert.True(_db.Load<Material>(BossPalette.MaterialPath(9, BossSkin.Glow))!.Unlit);
+    }
+
+    [Fact]
+    public void The_hit_point_bar_slides_down_to_the_value_left_with_a_trail_behind()
+    {
+        GameObject boss = PlaceBoss(1);
+        Monster monster = boss.GetComponent<Monster>()!;
+        BossHpBar bar = boss.GetComponentInChildren<BossHpBar>()!;
+        monster.Init(1000);
+        _host.RunGameSeconds(0.2);
+        Assert.Equal(1f, bar.Shown, 3);
+
+        monster.Damaged(400);
+        _host.RunGameSeconds(0.05);
+        float trailEarly = bar.Trail!.LocalScale.X;
+        Assert.InRange(bar.Shown, 0.6f, 0.99f);
+        Assert.True(trailEarly > bar.Shown + 0.05f, "the trail should lag behind the fill");
+
+        _host.RunGameSeconds(2.5);
+        Assert.Equal(0.6f, bar.Shown, 2);
+        Assert.Equal(0.6f, bar.Trail.LocalScale.X, 2);
+
+        // A new stage's boss starts full again.
+        monster.Init(5000);
+        _host.RunGameSeconds(0.1);
+        Assert.Equal(1f, bar.Shown, 3);
     }
 
     [Fact]
@@ -197,10 +223,23 @@ public sealed class BossContentTests : IDisposable
 
     // The box around the drawn triangles in world space (a renderer's own bounds box its mesh's box, which a tilted
     // limb overshoots).
+    // The model's parts, without the hit-point bar that floats over the head.
+    private static MeshRenderer[] BodyRenderers(GameObject boss) =>
+        boss.GetComponentsInChildren<MeshRenderer>().Where(r => !UnderHpBar(r.Transform)).ToArray();
+
+    private static bool UnderHpBar(Transform? t)
+    {
+        for (; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.Name == "HpBar") return true;
+        }
+        return false;
+    }
+
     private static Bounds DrawnBounds(GameObject boss)
     {
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
-        foreach (MeshRenderer r in boss.GetComponentsInChildren<MeshRenderer>())
+        foreach (MeshRenderer r in BodyRenderers(boss))
         {
             Matrix4x4 m = r.Transform.LocalToWorldMatrix;
             foreach (Vector3 v in r.Mesh!.Vertices)

@@ -43,9 +43,10 @@ public sealed class GunTemplateTests : IDisposable
         Mesh mesh = board.GetComponent<MeshFilter>()!.Mesh!;
         Assert.InRange(hull.PointCount, 8, mesh.VertexCount);
         Assert.Equal(mesh.SubMeshCount, board.GetComponent<MeshRenderer>()!.MaterialCount);
-        // About a hand's length of board: 20 to 40 guns must fit a board of about 8 x 10.
+        // Big enough to grab (the pixel measure is in BoardGunSizeTests), yet 20 to 40 guns must fit a board of
+        // about 8 x 10.
         float length = MathF.Max(mesh.Bounds.Size.X, MathF.Max(mesh.Bounds.Size.Y, mesh.Bounds.Size.Z));
-        Assert.InRange(length, 0.9f, 1.7f);
+        Assert.InRange(length, 1.5f, 2.3f);
         // Centred, so the centre of mass at the origin is the middle of the gun.
         Assert.True(mesh.Bounds.Center.Length() < 1e-3f, mesh.Bounds.Center.ToString());
     }

@@ -10,7 +10,7 @@ namespace Reelfire.Game.Tests.Run;
 [Collection(AnalyticsCollection.Name)]
 public sealed class CameraFramingTests
 {
-    public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 960, 540 }, { 1080, 1920 }, { 1200, 1200 }, { 400, 1000 } };
+    public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 960, 540 }, { 1080, 1920 }, { 1600, 500 }, { 1200, 1200 }, { 400, 1000 } };
 
     private static Camera NewCamera(float fov)
     {

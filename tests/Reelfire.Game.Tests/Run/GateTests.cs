@@ -17,6 +17,9 @@ public sealed class GateTests : IDisposable
 
     private static string PanelOf(Piller gate) => gate.GetComponent<MeshRenderer>()!.GetMaterial(1)!.Name;
 
+    // The badge's symbol over the gate, which follows the sign shown.
+    private static string BadgeOf(Piller gate) => Util.FindChild<MeshFilter>(gate.GameObject, "SignBadge", recursive: true)!.Mesh!.Name;
+
     private static string PlaneOf(Piller gate) => Util.FindChild<MeshRenderer>(gate.GameObject, Piller.PlaneName, recursive: true)!.SharedMaterial!.Name;
 
     /// <summary>A hand-placed gate with the given values, set up as it is when enabled.</summary>
@@ -58,6 +61,7 @@ public sealed class GateTests : IDisposable
         Piller gate = Gate(ePillerType.Damage, false, -40);
         Assert.Equal(("-Damage", "-40", "PillerRedPanel"), (Label(gate, "TMP_Name"), Label(gate, "TMP_Value"), PanelOf(gate)));
         _rig.Host.RunFrame();
+        Assert.Equal("PillerMinusBadge", BadgeOf(gate));
 
         // Forty hand-gun bullets (1 each) through the gate in one step; they fly on.
         var volley = new List<Bullet>();
@@ -73,6 +77,8 @@ public sealed class GateTests : IDisposable
         _rig.Host.RunFrame();
         Assert.Equal(("+Damage", "+1", "PillerBluePanel", "PillerBluePlane"), (Label(gate, "TMP_Name"), Label(gate, "TMP_Value"), PanelOf(gate), PlaneOf(gate)));
         Assert.True(gate.IsPlus);
+        _rig.Host.RunFrame();
+        Assert.Equal("PillerPlusBadge", BadgeOf(gate));
 
         _rig.Host.RunFrames(10);
         Assert.False(gate.IsPulsing);

@@ -84,6 +84,24 @@ public sealed class PlayerControllerTests : IDisposable
     }
 
     [Fact]
+    public void The_stress_armament_fills_every_mount_with_special_shotguns_on_the_triple_spray_at_the_floor()
+    {
+        _player.SpawnRunGun(eGunType.HandGun00);
+        _player.ArmForStressTest();
+
+        Assert.Empty(_player.GunPosList);
+        Assert.Equal(MountCount, _player.SpawnGunCount);
+        Assert.True(_player.SprayOn);
+        for (int i = 1; i < _player.GunList.Count; i++)
+        {
+            GunRun run = _player.GunList[i].GetComponent<GunRun>()!;
+            Assert.Equal(eGunRunType.RunShotgunIAP00, run.GunRunType);
+            Assert.Equal(eSprayType.Triple, run.SprayType);
+            Assert.Equal(GunRun.MinFireRate, run.FireRate);
+        }
+    }
+
+    [Fact]
     public void A_gun_destroyed_before_the_stage_starts_is_skipped()
     {
         _player.SpawnRunGun(eGunType.Sniper00);

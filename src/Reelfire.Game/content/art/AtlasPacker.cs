@@ -7,9 +7,9 @@ namespace Reelfire.Game;
 
 /// <summary>
 /// Draws a list of sprites made by code and packs them in shelves into one texture of a sprite atlas. Each sprite is
-/// a pure function of its name and size, so they are drawn side by side on several cores and then copied in order;
-/// every sprite's edge pixels are repeated into its padding, so filtering at a sprite's border never samples a
-/// neighbour.
+/// a pure function of its name and size, so they are drawn side by side on several cores, when the texture's pixels
+/// are first needed, and then copied in order; every sprite's edge pixels are repeated into its padding, so
+/// filtering at a sprite's border never samples a neighbour.
 /// </summary>
 internal static class AtlasPacker
 {
@@ -43,29 +43,38 @@ internal static class AtlasPacker
 
         int height = 64;
         while (height < y + shelf + Padding) height *= 2;
-        var texture = new Texture2D(textureName, AtlasWidth, height);
+        var texture = new Texture2D(textureName, AtlasWidth, height, dst =>
+        {
+            var pixels = new byte[layout.Count][];
+            Parallel.For(0, layout.Count, i => pixels[i] = draw(layout[i].Name, layout[i].Width, layout[i].Height).ToBytes());
+            for (int i = 0; i < layout.Count; i++) Blit(dst, AtlasWidth, height, pixels[i], layout[i].Width, layout[i].Height, rects[i]);
+        });
         var sprites = new Sprite[layout.Count];
-        var pixels = new byte[layout.Count][];
-        Parallel.For(0, layout.Count, i => pixels[i] = draw(layout[i].Name, layout[i].Width, layout[i].Height).ToBytes());
         for (int i = 0; i < layout.Count; i++)
         {
-            var (name, w, h, border) = layout[i];
-            Blit(texture, pixels[i], w, h, rects[i]);
+            var (name, _, _, border) = layout[i];
             sprites[i] = new Sprite(name, texture, rects[i], new Vector2(0.5f, 0.5f), border);
         }
-        texture.Apply();
+        StartDrawingForWindow(texture);
         return new SpriteAtlas(atlasName, sprites);
     }
 
-    private static void Blit(Texture2D texture, byte[] src, int w, int h, RectInt rect)
+    /// <summary>
+    /// A window uploads every atlas at its first frame, so the drawing starts at once on worker threads while the
+    /// scene is built; without a window the pixels are drawn only if something reads them.
+    /// </summary>
+    internal static void StartDrawingForWindow(Texture2D texture)
     {
-        byte[] dst = texture.Pixels;
-        int tw = texture.Width;
+        if (Reelfire.Engine.Loop.GameLoop.HasCurrent && Reelfire.Engine.Loop.GameLoop.Current.Renderer is not null) texture.Prefetch();
+    }
+
+    private static void Blit(byte[] dst, int tw, int th, byte[] src, int w, int h, RectInt rect)
+    {
         for (int y = -Padding; y < h + Padding; y++)
         {
             int sy = Math.Clamp(y, 0, h - 1);
             int ty = rect.Y + y;
-            if (ty < 0 || ty >= texture.Height) continue;
+            if (ty < 0 || ty >= th) continue;
             for (int x = -Padding; x < w + Padding; x++)
             {
                 int sx = Math.Clamp(x, 0, w - 1);

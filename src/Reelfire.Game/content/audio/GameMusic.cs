@@ -57,7 +57,17 @@ internal static class GameMusic
 
     public static float LengthSeconds => Bars * BeatsPerBar * 60f / Bpm;
 
+    /// <summary>
+    /// The song as a clip rendered on demand: a game without a sound device never renders it, and one with a device
+    /// starts it on worker threads as soon as the content is registered.
+    /// </summary>
     public static AudioClip Build(string name)
+    {
+        int frames = new SynthSequence(Bpm).FrameCount(Bars * BeatsPerBar, loop: true);
+        return AudioClip.Deferred(name, frames, () => Render(name));
+    }
+
+    private static float[] Render(string name)
     {
         var song = new SynthSequence(Bpm);
         SynthTrack bass = song.Track(Waveform.Triangle, new Envelope(0.005f, 0.18f, 0.55f, 0.06f), 0.42f);
@@ -98,6 +108,6 @@ internal static class GameMusic
 
         // No fades: the loop is seamless and the first sample follows the last.
         SfxBuffer.Normalize(samples, Peak);
-        return clip;
+        return samples;
     }
 }

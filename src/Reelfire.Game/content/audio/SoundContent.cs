@@ -5,8 +5,8 @@ namespace Reelfire.Game;
 
 /// <summary>
 /// The game's music and sound effects, registered as lazy clip factories under the names the game plays them by.
-/// A clip is synthesized on its first load; the music takes by far the longest, so it is made when the stage
-/// music first starts rather than at start-up.
+/// A clip is synthesized on its first load; the music takes by far the longest, so its samples are rendered only
+/// where a sound device will play them, on worker threads from the moment it is registered.
 /// </summary>
 public static class SoundContent
 {
@@ -32,6 +32,8 @@ public static class SoundContent
             string n = name;
             assets.Register<AudioClip>(n, () => Build(n));
         }
+        if (Reelfire.Engine.Loop.GameLoop.HasCurrent && AudioSystem.Of(Reelfire.Engine.Loop.GameLoop.Current).Recorder is null)
+            assets.Load<AudioClip>(Music)?.Prefetch();
     }
 
     /// <summary>Registers every clip in the current loop's asset database.</summary>

@@ -30,8 +30,14 @@ public static class BoardContent
     public const float WallLength = 22f;
 
     public static readonly Vector3 MatchPlacePosition = new(0f, 0f, -4f);
-    public static readonly Vector3 FirstGunPos = new(-1.3f, 1.2f, 0f);
-    public static readonly Vector3 SecondGunPos = new(1.3f, 1.2f, 0f);
+    /// <summary>
+    /// The holders stand far enough apart that two of the longest guns, held side-on at the holders' scale, do not
+    /// touch; on a board too narrow for that they close in to stay inside the walls.
+    /// </summary>
+    public const float HolderX = 1.8f;
+
+    public static readonly Vector3 FirstGunPos = new(-HolderX, 1.2f, 0f);
+    public static readonly Vector3 SecondGunPos = new(HolderX, 1.2f, 0f);
     public static readonly Vector3 MatchPos = new(0f, 1.6f, 0f);
 
     /// <summary>
@@ -43,10 +49,7 @@ public static class BoardContent
     public static readonly Vector3 CameraTarget = new(0f, 0f, 2f);
     public const float CameraFieldOfView = 25f;
 
-    private static readonly Color s_board = new(0.84f, 0.7f, 0.5f);
-    private static readonly Color s_wall = new(0.55f, 0.38f, 0.26f);
-    private static readonly Color s_place = new(0.25f, 0.3f, 0.42f);
-    private static readonly Color s_holder = new(0.98f, 0.78f, 0.25f);
+    private static readonly Color s_boardSide = new(0.7f, 0.4f, 0.2f);
 
     /// <summary>Registers the board's templates by name ("EffectMatch").</summary>
     public static void Register(AssetDatabase db)
@@ -61,11 +64,14 @@ public static class BoardContent
         var root = new GameObject(BoardName);
         if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: false);
         // Read once: the floor, the walls and every later spawn and throw use this width (through the spawner).
-        float xBoundary = GunManager.BoundaryForScreenWidth(GameLoop.Current.Screen.Width);
+        // A window below the playable minimum (the game says so and waits) still gets a board guns fit on.
+        ScreenState screen = GameLoop.Current.Screen;
+        float xBoundary = GunManager.BoundaryForScreenWidth(Math.Max(screen.Width, screen.MinimumWidth));
 
         BuildFloor(root.Transform, xBoundary);
         BuildSpawner(root.Transform, xBoundary);
-        BuildMatchPlace(root.Transform);
+        BuildFrame(root.Transform, xBoundary);
+        BuildMatchPlace(root.Transform, xBoundary);
         BuildFallGuard(root.Transform);
         return root;
     }
@@ -78,11 +84,28 @@ public static class BoardContent
         floor.Transform.SetParent(parent, worldPositionStays: false);
         floor.Transform.LocalPosition = new Vector3(0f, -0.5f, (FloorNearZ + FloorFarZ) * 0.5f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(width, 1f, length);
-        // Drawn a hair above its collider so it does not flicker against a ground plane at y = 0.
+        // The slab's sides, and its tiled top drawn a hair above the collider so it does not flicker against a
+        // ground plane at y = 0.
+        var slab = new GameObject("Slab");
+        slab.Transform.SetParent(floor.Transform, worldPositionStays: false);
+        AddBox(slab, new Vector3(width, 1f, length), s_boardSide);
         var surface = new GameObject("Surface");
         surface.Transform.SetParent(floor.Transform, worldPositionStays: false);
-        surface.Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
-        AddBox(surface, new Vector3(width, 1f, length), s_board);
+        surface.Transform.LocalPosition = new Vector3(0f, 0.51f, 0f);
+        surface.AddComponent<MeshFilter>().Mesh = new MeshBuilder().AddPlane(Matrix4x4.Identity, width, length).Build("BoardSurface");
+        surface.AddComponent<MeshRenderer>().SharedMaterial = new Material("BoardSurface")
+        {
+            MainTexture = BoardArt.BuildSurfaceTexture(width, length),
+        };
+    }
+
+    /// <summary>The rounded frame over the walls and across both ends; drawn only, the walls keep the colliders.</summary>
+    private static void BuildFrame(Transform parent, float xBoundary)
+    {
+        var frame = new GameObject("Frame");
+        frame.Transform.SetParent(parent, worldPositionStays: false);
+        frame.AddComponent<MeshFilter>().Mesh = BoardArt.BuildFrameMesh(xBoundary + GunManager.WallGap, FloorNearZ, FloorFarZ);
+        frame.AddComponent<MeshRenderer>().SharedMaterial = new Material("BoardFrame", Color.White);
     }
 
     private static void BuildSpawner(Transform parent, float xBoundary)
@@ -98,24 +121,25 @@ public static class BoardContent
             float side = i == 0 ? 1f : -1f;
             // Where the spawner's Init puts it too; set here so the board looks right before Init.
             wall.Transform.LocalPosition = new Vector3(side * (xBoundary + GunManager.WallGap), 0f, GunManager.WallZ);
+            // Nothing is drawn for the wall itself: the collider's full height would hide the board from the
+            // camera, and the frame's low rail stands over it.
             wall.AddComponent<BoxCollider>().Size = new Vector3(WallThickness, WallHeight, WallLength);
-            // Only a low rim is drawn: the collider's full height would hide the board from the camera.
-            var rim = new GameObject("Rim");
-            rim.Transform.SetParent(wall.Transform, worldPositionStays: false);
-            rim.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
-            AddBox(rim, new Vector3(WallThickness, 0.8f, WallLength), s_wall);
             manager._wallObj[i] = wall;
         }
     }
 
-    private static void BuildMatchPlace(Transform parent)
+    private static void BuildMatchPlace(Transform parent, float xBoundary)
     {
         var go = new GameObject(nameof(MatchPlace));
         go.Transform.SetParent(parent, worldPositionStays: false);
         go.Transform.LocalPosition = MatchPlacePosition;
         go.AddComponent<MatchPlace>();
-        AddChild(go, MatchPlace.FirstGunPosName, FirstGunPos);
-        AddChild(go, MatchPlace.SecondGunPosName, SecondGunPos);
+        // The tray fills the board between the walls up to its full width; a narrow board pulls the holders in.
+        float inner = xBoundary + GunManager.WallGap - WallThickness * 0.5f;
+        float plateWidth = MathF.Min(2f * HolderX + 2f * BoardArt.SocketRadius + 0.5f, 2f * inner - 0.3f);
+        float holderX = MathF.Min(HolderX, MathF.Max(0.5f, plateWidth * 0.5f - BoardArt.SocketRadius - 0.2f));
+        AddChild(go, MatchPlace.FirstGunPosName, FirstGunPos with { X = -holderX });
+        AddChild(go, MatchPlace.SecondGunPosName, SecondGunPos with { X = holderX });
         AddChild(go, MatchPlace.MatchPosName, MatchPos);
 
         // The drop area lies flat on the board: held guns stand above it, so a press on them hits them first.
@@ -123,21 +147,28 @@ public static class BoardContent
         area.Transform.SetParent(go.Transform, worldPositionStays: false);
         BoxCollider box = area.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(5.4f, 0.2f, 3.2f);
+        box.Size = new Vector3(plateWidth, 0.2f, BoardArt.TrayDepth);
         box.Center = new Vector3(0f, 0.1f, 0f);
 
-        var plate = new GameObject("Plate");
-        plate.Transform.SetParent(go.Transform, worldPositionStays: false);
-        plate.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
-        AddBox(plate, new Vector3(5.4f, 0.06f, 3.2f), s_place);
-        foreach (Vector3 at in (ReadOnlySpan<Vector3>)[FirstGunPos, SecondGunPos])
+        var tray = new GameObject("Tray");
+        tray.Transform.SetParent(go.Transform, worldPositionStays: false);
+        tray.AddComponent<MeshFilter>().Mesh = BoardArt.BuildTrayMesh(plateWidth, holderX);
+        tray.AddComponent<MeshRenderer>().SharedMaterial = new Material("MatchTray", Color.White);
+
+        float glowSize = BoardArt.SocketRadius * 2.7f;
+        var glow = new GameObject("SocketGlow");
+        glow.Transform.SetParent(go.Transform, worldPositionStays: false);
+        glow.AddComponent<MeshFilter>().Mesh = new MeshBuilder().AddPlane(Matrix4x4.Identity, glowSize, glowSize).Build("SocketGlow");
+        MeshRenderer glowRenderer = glow.AddComponent<MeshRenderer>();
+        glowRenderer.SharedMaterial = new Material("SocketGlow", new Color(1f, 0.95f, 0.55f))
         {
-            var holder = new GameObject("Holder");
-            holder.Transform.SetParent(go.Transform, worldPositionStays: false);
-            holder.Transform.LocalPosition = new Vector3(at.X, 0.08f, at.Z);
-            holder.AddComponent<MeshFilter>().Mesh = Mesh.CreateCylinder(1f, 0.05f, 24);
-            holder.AddComponent<MeshRenderer>().SharedMaterial = new Material("MatchHolder") { Color = s_holder };
-        }
+            MainTexture = BoardArt.BuildGlowTexture(),
+            Unlit = true,
+            Transparent = true,
+        };
+        glowRenderer.CastShadows = false;
+        glowRenderer.Tint = Color.Clear;
+        glow.AddComponent<MatchSlotGlow>();
     }
 
     private static void BuildFallGuard(Transform parent)

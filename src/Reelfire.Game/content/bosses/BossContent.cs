@@ -31,6 +31,12 @@ public static class BossContent
 
     // Clearance between the top of the model and the bottom of the label, in the boss's space.
     private const float HpGap = 0.2f;
+    private const float HpBarWidth = 2.6f;
+    private const float HpBarHeight = 0.32f;
+    private const string HpBarMeshPath = "Meshes/BossHpBar";
+    private const string HpBarTrackPath = "Materials/BossHpTrack";
+    private const string HpBarTrailPath = "Materials/BossHpTrail";
+    private const string HpBarFillPath = "Materials/BossHpFill";
 
     public static string TemplateName(int level) => "BossLv" + level.ToString("00", CultureInfo.InvariantCulture);
 
@@ -112,6 +118,7 @@ public static class BossContent
 
         BuildHpText(t, body);
         root.AddComponent<Monster>();
+        BuildHpBar(t, body, db);
     }
 
     // A billboard faces the camera whatever way the boss is turned, so the number is never seen mirrored from behind.
@@ -129,5 +136,47 @@ public static class BossContent
         text.OutlineWidth = 0.1f;
         text.Billboard = true;
         text.SortingOrder = 1;
+    }
+
+    /// <summary>
+    /// The bar over the number: a dark rounded-looking track, a pale trail and the red fill, each a unit box grown
+    /// from its left end by <see cref="BossHpBar"/>. The fill is the deepest box, so it shows in front from either side.
+    /// </summary>
+    private static void BuildHpBar(Transform root, Bounds body, AssetDatabase db)
+    {
+        if (!db.Contains(HpBarMeshPath))
+        {
+            db.Register(HpBarMeshPath, () => new MeshBuilder().AddBox(new Vector3(0.5f, 0f, 0f), Vector3.One).Build("BossHpBar"));
+            db.Register(HpBarTrackPath, () => new Material("BossHpTrack", new Color(0.1f, 0.07f, 0.13f)) { Unlit = true });
+            db.Register(HpBarTrailPath, () => new Material("BossHpTrail", new Color(1f, 0.93f, 0.6f)) { Unlit = true });
+            db.Register(HpBarFillPath, () => new Material("BossHpFill", new Color(0.98f, 0.22f, 0.32f)) { Unlit = true });
+        }
+        var bar = new GameObject("HpBar") { Layer = Layers.Boss };
+        bar.Transform.SetParent(root, worldPositionStays: false);
+        bar.Transform.LocalPosition = new Vector3(0f, body.Max.Y + HpGap * 2f + HpFontSize * 1.1f, 0f);
+        float width = HpBarWidth;
+        // Each part hangs in a holder stretched to its width; the component scales a part's share of it.
+        HpBarPart(bar.Transform, "Track", db, HpBarTrackPath, -width * 0.5f - 0.06f, new Vector3(width + 0.12f, HpBarHeight + 0.12f, 0.1f));
+        Transform trail = HpBarPart(bar.Transform, "Trail", db, HpBarTrailPath, -width * 0.5f, new Vector3(width, HpBarHeight, 0.14f));
+        Transform fill = HpBarPart(bar.Transform, "Fill", db, HpBarFillPath, -width * 0.5f, new Vector3(width, HpBarHeight, 0.18f));
+        BossHpBar hp = bar.AddComponent<BossHpBar>();
+        hp.Fill = fill;
+        hp.Trail = trail;
+    }
+
+    private static Transform HpBarPart(Transform bar, string name, AssetDatabase db, string material, float left, Vector3 size)
+    {
+        var holder = new GameObject(name + "Holder") { Layer = Layers.Boss };
+        holder.Transform.SetParent(bar, worldPositionStays: false);
+        holder.Transform.LocalPosition = new Vector3(left, 0f, 0f);
+        holder.Transform.LocalScale = new Vector3(size.X, 1f, 1f);
+        var part = new GameObject(name) { Layer = Layers.Boss };
+        part.Transform.SetParent(holder.Transform, worldPositionStays: false);
+        part.Transform.LocalScale = new Vector3(1f, size.Y, size.Z);
+        part.AddComponent<MeshFilter>().Mesh = db.Load<Mesh>(HpBarMeshPath);
+        MeshRenderer renderer = part.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = db.Load<Material>(material);
+        renderer.CastShadows = false;
+        return part.Transform;
     }
 }

@@ -78,6 +78,10 @@ public static class GunContent
 
         root.AddComponent<MeshFilter>().Mesh = db.Load<Mesh>(RunnerMeshPath);
         root.AddComponent<MeshRenderer>().SharedMaterial = new Material("Runner", Color.White);
+        RunnerStride stride = root.AddComponent<RunnerStride>();
+        stride.Standing = db.Load<Mesh>(RunnerMeshPath);
+        stride.Frames = new Mesh[RunnerModel.StrideFrames];
+        for (int i = 0; i < stride.Frames.Length; i++) stride.Frames[i] = db.Load<Mesh>(RunnerStridePath(i))!;
 
         Rigidbody body = root.AddComponent<Rigidbody>();
         body.Mass = PlayerMass;
@@ -104,9 +108,16 @@ public static class GunContent
 
     public static string RunMeshPath(eGunName family) => MeshFolder + "RunGun_" + family;
 
+    private static string RunnerStridePath(int frame) => RunnerMeshPath + "Stride" + frame.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     private static void RegisterRunnerMesh(AssetDatabase db)
     {
         if (!db.Contains(RunnerMeshPath)) db.Register(RunnerMeshPath, RunnerModel.BuildMesh);
+        for (int i = 0; i < RunnerModel.StrideFrames; i++)
+        {
+            int frame = i;
+            if (!db.Contains(RunnerStridePath(frame))) db.Register(RunnerStridePath(frame), () => RunnerModel.BuildStrideMesh(frame));
+        }
     }
 
     private static void BuildBoardGun(GameObject root, eGunType kind, AssetDatabase db)

@@ -13,8 +13,8 @@ namespace Reelfire.Game;
 /// </summary>
 /// <remarks>
 /// The run shape points its barrel along +Z (the way the runner runs and fires) with its top up. The board shape is
-/// the same gun centred on its middle, barrel along +Y and top along -X: held at the match place, turned a quarter
-/// about Z, the two guns then face each other side-on to the camera.
+/// the same gun centred on its middle, barrel along +Y and top along -Z: held at the match place, turned a quarter
+/// about Z, the two guns then face each other side-on to the match camera above them.
 /// </remarks>
 public static class GunModels
 {
@@ -25,23 +25,44 @@ public static class GunModels
 
     private const int Slices = 12;
 
-    // Rows are the images of X, Y, Z: X -> -Z, Y (the gun's top) -> -X, Z (the barrel) -> +Y. A proper rotation.
+    // Rows are the images of X, Y, Z: X (the gun's side) -> +X, Y (its top) -> -Z, Z (the barrel) -> +Y. A proper
+    // rotation. Turned a quarter about Z at a holder, the barrel lies across the board and the side faces up, so the
+    // match camera, looking down, sees the gun's silhouette rather than its narrow top.
     private static readonly Matrix4x4 s_boardFrame = new(
+        1f, 0f, 0f, 0f,
         0f, 0f, -1f, 0f,
-        -1f, 0f, 0f, 0f,
         0f, 1f, 0f, 0f,
         0f, 0f, 0f, 1f);
 
     /// <summary>The gun pointing along +Z, origin about its middle; the run templates use it.</summary>
     public static Mesh BuildRunMesh(eGunName family) => Build(Parts(family), Matrix4x4.Identity, "RunGun_" + family);
 
-    /// <summary>The gun centred on its bounds, barrel along +Y; the board templates use it.</summary>
+    /// <summary>
+    /// The gun centred on its bounds, barrel along +Y, scaled to its family's <see cref="BoardLength"/>; the board
+    /// templates use it.
+    /// </summary>
     public static Mesh BuildBoardMesh(eGunName family)
     {
         Part[] parts = Parts(family);
-        Vector3 centre = Build(parts, Matrix4x4.Identity, "probe").Bounds.Center;
-        return Build(parts, Matrix4x4.CreateTranslation(-centre) * s_boardFrame, "Gun_" + family);
+        Bounds probe = Build(parts, Matrix4x4.Identity, "probe").Bounds;
+        float scale = BoardLength(family) / MathF.Max(probe.Size.X, MathF.Max(probe.Size.Y, probe.Size.Z));
+        return Build(parts, Matrix4x4.CreateTranslation(-probe.Center) * Matrix4x4.CreateScale(scale) * s_boardFrame, "Gun_" + family);
     }
+
+    /// <summary>
+    /// Length of a board gun in world units. Large enough to grab with a mouse from the match camera (the pistol,
+    /// the shortest, still about 45 pixels long in a 540 x 960 window), and graded so the long guns still read long;
+    /// two of the longest, held at the holders' scale, fit the match place side by side.
+    /// </summary>
+    public static float BoardLength(eGunName family) => family switch
+    {
+        eGunName.HandGun => 1.65f,
+        eGunName.ShotGun => 1.95f,
+        eGunName.AutoRifle => 1.95f,
+        eGunName.Sniper => 2.15f,
+        eGunName.Bazooka => 2.05f,
+        _ => throw new ArgumentOutOfRangeException(nameof(family), family, "Not a gun family."),
+    };
 
     /// <summary>Fire points of the run shape, in its own space: one per barrel at the barrel's end.</summary>
     public static Vector3[] Muzzles(eGunName family) => family switch

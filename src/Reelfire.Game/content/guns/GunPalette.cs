@@ -5,7 +5,7 @@ namespace Reelfire.Game;
 
 /// <summary>
 /// The colour schemes of the four variants, as materials for the three slots of <see cref="GunModels"/>:
-/// 00 gunmetal grey with black and wood, 01 blue with steel, 02 red with black, and the special gun in glowing gold.
+/// 00 light steel with black and warm wood, 01 blue with steel, 02 red with black, and the special gun in glowing gold.
 /// </summary>
 public static class GunPalette
 {
@@ -15,7 +15,7 @@ public static class GunPalette
     // [variant, slot]: colour; the special gun also glows a little so it reads as gold under any light.
     private static readonly Color[,] s_colors =
     {
-        { new(0.52f, 0.55f, 0.6f), new(0.13f, 0.13f, 0.15f), new(0.5f, 0.31f, 0.16f) },
+        { new(0.64f, 0.68f, 0.75f), new(0.16f, 0.16f, 0.19f), new(0.72f, 0.43f, 0.2f) },
         { new(0.16f, 0.45f, 0.95f), new(0.78f, 0.82f, 0.88f), new(0.1f, 0.17f, 0.38f) },
         { new(0.9f, 0.17f, 0.15f), new(0.12f, 0.11f, 0.13f), new(0.36f, 0.09f, 0.08f) },
         { new(1f, 0.8f, 0.22f), new(0.8f, 0.52f, 0.08f), new(0.96f, 0.66f, 0.16f) },

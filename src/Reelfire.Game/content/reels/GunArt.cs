@@ -36,29 +36,31 @@ public static class GunArt
     /// <summary>Draws every picture and packs them into one atlas.</summary>
     public static SpriteAtlas BuildAtlas()
     {
-        // Shapes and their painted variants are pure functions, so they are drawn side by side: this is
-        // the heaviest piece of start-up drawing, and the packing below stays in its fixed order.
-        var fields = new float[GunCatalog.FamilyCount][];
-        Parallel.For(0, fields.Length, family => fields[family] = DistanceField((Define.eGunName)family));
-        var pixels = new byte[GunCatalog.FamilyCount * GunCatalog.VariantCount][];
-        Parallel.For(0, pixels.Length, i => pixels[i] = Paint(fields[i / GunCatalog.VariantCount], i % GunCatalog.VariantCount));
-
         const int cell = Size + 2 * Padding;
         int perRow = AtlasWidth / cell;
         int rows = (Pictures.Count + perRow - 1) / perRow;
         int height = 64;
         while (height < rows * cell) height *= 2;
-        var texture = new Texture2D("Guns_Atlas", AtlasWidth, height);
-        var sprites = new Sprite[Pictures.Count];
-        for (int i = 0; i < Pictures.Count; i++)
-        {
-            var (name, family, variant) = Pictures[i];
-            var rect = new RectInt(Padding + i % perRow * cell, Padding + i / perRow * cell, Size, Size);
-            Blit(texture, pixels[(int)family * GunCatalog.VariantCount + variant], rect);
-            sprites[i] = new Sprite(name, texture, rect, new Vector2(0.5f, 0.5f), Vector4.Zero);
-        }
+        var rects = new RectInt[Pictures.Count];
+        for (int i = 0; i < Pictures.Count; i++) rects[i] = new RectInt(Padding + i % perRow * cell, Padding + i / perRow * cell, Size, Size);
 
-        texture.Apply();
+        var texture = new Texture2D("Guns_Atlas", AtlasWidth, height, dst =>
+        {
+            // Shapes and their painted variants are pure functions, so they are drawn side by side: this is the
+            // heaviest piece of start-up drawing, and the packing below stays in its fixed order.
+            var fields = new float[GunCatalog.FamilyCount][];
+            Parallel.For(0, fields.Length, family => fields[family] = DistanceField((Define.eGunName)family));
+            var pixels = new byte[GunCatalog.FamilyCount * GunCatalog.VariantCount][];
+            Parallel.For(0, pixels.Length, i => pixels[i] = Paint(fields[i / GunCatalog.VariantCount], i % GunCatalog.VariantCount));
+            for (int i = 0; i < Pictures.Count; i++)
+            {
+                var (_, family, variant) = Pictures[i];
+                Blit(dst, AtlasWidth, height, pixels[(int)family * GunCatalog.VariantCount + variant], rects[i]);
+            }
+        });
+        var sprites = new Sprite[Pictures.Count];
+        for (int i = 0; i < Pictures.Count; i++) sprites[i] = new Sprite(Pictures[i].Name, texture, rects[i], new Vector2(0.5f, 0.5f), Vector4.Zero);
+        AtlasPacker.StartDrawingForWindow(texture);
         return new SpriteAtlas(AtlasName, sprites);
     }
 
@@ -183,16 +185,14 @@ public static class GunArt
         return Sdf.Subtract(d, Sdf.RoundBox(x, y, 76f, 66f, 22f, 3f, 1.5f)); // a band across the tube
     }
 
-    private static void Blit(Texture2D texture, byte[] src, RectInt rect)
+    private static void Blit(byte[] dst, int tw, int th, byte[] src, RectInt rect)
     {
-        byte[] dst = texture.Pixels;
-        int tw = texture.Width;
         // Edge pixels are repeated into the padding so bilinear sampling never picks up a neighbour.
         for (int y = -Padding; y < Size + Padding; y++)
         {
             int sy = Math.Clamp(y, 0, Size - 1);
             int ty = rect.Y + y;
-            if (ty < 0 || ty >= texture.Height) continue;
+            if (ty < 0 || ty >= th) continue;
             for (int x = -Padding; x < Size + Padding; x++)
             {
                 int sx = Math.Clamp(x, 0, Size - 1);

@@ -27,21 +27,14 @@ public static class BlockContent
     public const float MoneyBoxSize = 2.4f;
 
     /// <summary>EndBlock0..EndBlock4.</summary>
-    public static readonly Color[] RowColors =
-    [
-        new(0.99f, 0.88f, 0.28f),
-        new(0.42f, 0.8f, 0.38f),
-        new(0.13f, 0.57f, 0.55f),
-        new(0.23f, 0.34f, 0.62f),
-        new(0.36f, 0.12f, 0.46f),
-    ];
+    public static IReadOnlyList<Color> RowColors => RunPalette.BlockRows;
 
     public static readonly Color DefaultColor = new(0.93f, 0.5f, 0.2f);
 
     public static void Register(AssetDatabase db)
     {
         db.Register(EndBlock.DefaultMaterial, () => new Material(EndBlock.DefaultMaterial, DefaultColor));
-        for (int i = 0; i < RowColors.Length; i++)
+        for (int i = 0; i < RowColors.Count; i++)
         {
             string name = EndBlock.MaterialName(i * 3);
             Color color = RowColors[i];
@@ -100,11 +93,34 @@ public static class BlockContent
         root.AddComponent<Poolable>();
     }
 
-    /// <summary>A plain cube: the row colour and the number carry the look.</summary>
+    /// <summary>
+    /// A cube with rounded edges and corners, and a slightly darker square inset on the face the runner sees, behind
+    /// the number: the row colour and the number carry the look. Coloured per vertex (white and a grey that
+    /// darkens the row colour), so one mesh serves every row.
+    /// </summary>
     private static Mesh BuildBlockMesh()
     {
+        const float e = Edge, r = Edge * 0.12f;
+        float core = e - 2f * r, h = core / 2f;
         var b = new MeshBuilder();
-        b.AddBox(Vector3.Zero, new Vector3(Edge));
+        b.AddBox(Vector3.Zero, new Vector3(e, core, core));
+        b.AddBox(Vector3.Zero, new Vector3(core, e, core));
+        b.AddBox(Vector3.Zero, new Vector3(core, core, e));
+        Quaternion alongX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        Quaternion alongZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        foreach (float a in (ReadOnlySpan<float>)[-h, h])
+        {
+            foreach (float c in (ReadOnlySpan<float>)[-h, h])
+            {
+                b.AddCylinder(new Vector3(0f, a, c), r, core, 10, alongX);
+                b.AddCylinder(new Vector3(a, 0f, c), r, core, 10);
+                b.AddCylinder(new Vector3(a, c, 0f), r, core, 10, alongZ);
+                b.AddSphere(new Vector3(a, c, -h), r, 5, 10);
+                b.AddSphere(new Vector3(a, c, h), r, 5, 10);
+            }
+        }
+        var inset = new Color(0.8f, 0.8f, 0.82f);
+        b.AddBox(new Vector3(0f, 0f, -e / 2f - 0.004f), new Vector3(core * 0.92f, core * 0.92f, 0.01f), inset);
         return b.Build("EndBlock");
     }
 

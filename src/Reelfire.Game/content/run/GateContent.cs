@@ -20,6 +20,12 @@ public static class GateContent
     private const string PlaneMeshPath = Folder + "PillerPlaneMesh";
     private const string SprayMeshPath = Folder + "PillerSprayMesh";
     private const string SprayMaterialPath = Folder + "PillerSprayPanel";
+    private const string PlusBadgeMeshPath = Folder + "PillerPlusBadge";
+    private const string MinusBadgeMeshPath = Folder + "PillerMinusBadge";
+    private const string BadgeMaterialPath = Folder + "PillerBadge";
+
+    /// <summary>Radius of the sign badge over the gate (local; world twice this).</summary>
+    public const float BadgeRadius = 0.36f;
 
     /// <summary>Local width and height of a gate (world: twice this).</summary>
     public const float Width = 1.5f;
@@ -31,8 +37,8 @@ public static class GateContent
     public const float NameFontSize = 0.3f;
     public const float ValueFontSize = 0.5f;
 
-    private static readonly Color s_blue = new(0.12f, 0.46f, 1f);
-    private static readonly Color s_red = new(1f, 0.2f, 0.22f);
+    private static readonly Color s_blue = RunPalette.GatePlus;
+    private static readonly Color s_red = RunPalette.GateMinus;
 
     public static void Register(AssetDatabase db)
     {
@@ -50,6 +56,9 @@ public static class GateContent
         db.Register(GateMeshPath, BuildGateMesh);
         db.Register(PlaneMeshPath, () => new MeshBuilder().AddPlane(Matrix4x4.Identity, Width, 0.9f).Build("PillerPlane"));
         db.Register(SprayMeshPath, BuildSprayMesh);
+        db.Register(PlusBadgeMeshPath, () => BuildBadgeMesh(plus: true));
+        db.Register(MinusBadgeMeshPath, () => BuildBadgeMesh(plus: false));
+        db.Register(BadgeMaterialPath, () => new Material("PillerBadge", Color.White) { Emission = new Color(0.12f, 0.12f, 0.12f) });
 
         db.RegisterTemplate(Piller.TemplateName, root => BuildPiller(root, db));
         db.RegisterTemplate(PillerSpray.TemplateName, root => BuildSpray(root, db));
@@ -70,6 +79,17 @@ public static class GateContent
         MeshRenderer planeRenderer = plane.AddComponent<MeshRenderer>();
         planeRenderer.SharedMaterial = db.Load<Material>(Piller.PlusPlaneMaterial);
         planeRenderer.CastShadows = false;
+
+        var badge = new GameObject("SignBadge") { Layer = Layers.Gate };
+        badge.Transform.SetParent(root.Transform, worldPositionStays: false);
+        badge.Transform.LocalPosition = new Vector3(0f, Height + BadgeRadius * 0.75f, 0f);
+        badge.AddComponent<MeshFilter>().Mesh = db.Load<Mesh>(PlusBadgeMeshPath);
+        MeshRenderer badgeRenderer = badge.AddComponent<MeshRenderer>();
+        badgeRenderer.SharedMaterial = db.Load<Material>(BadgeMaterialPath);
+        badgeRenderer.CastShadows = false;
+        GateSignBadge sign = badge.AddComponent<GateSignBadge>();
+        sign.PlusMesh = db.Load<Mesh>(PlusBadgeMeshPath);
+        sign.MinusMesh = db.Load<Mesh>(MinusBadgeMeshPath);
 
         Label(root, Piller.NameTextName, new Vector3(0f, 1.22f, -0.06f), NameFontSize);
         Label(root, Piller.ValueTextName, new Vector3(0f, 0.7f, -0.06f), ValueFontSize);
@@ -128,18 +148,39 @@ public static class GateContent
 
     private static Material Plane(string name, Color color) => new(name, color) { Unlit = true };
 
-    /// <summary>Two posts and a top bar (sub-mesh 0), and the panel between them (sub-mesh 1).</summary>
+    /// <summary>Two round posts with knobs and a rounded top bar (sub-mesh 0), and the panel between them (sub-mesh 1).</summary>
     private static Mesh BuildGateMesh()
     {
-        const float post = 0.12f, bar = 0.12f, depth = 0.14f;
+        const float post = 0.12f, bar = 0.12f;
         float x = Width / 2f - post / 2f;
         var b = new MeshBuilder();
-        b.AddBox(new Vector3(-x, Height / 2f, 0f), new Vector3(post, Height, depth));
-        b.AddBox(new Vector3(x, Height / 2f, 0f), new Vector3(post, Height, depth));
-        b.AddBox(new Vector3(0f, Height - bar / 2f, 0f), new Vector3(Width, bar, depth));
+        b.AddCylinder(new Vector3(-x, Height / 2f, 0f), post * 0.6f, Height, 12);
+        b.AddCylinder(new Vector3(x, Height / 2f, 0f), post * 0.6f, Height, 12);
+        b.AddCylinder(new Vector3(0f, Height - bar / 2f, 0f), bar * 0.55f, Width, 12, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
+        b.AddSphere(new Vector3(-x, Height - bar / 2f, 0f), post * 1.0f, 6, 10);
+        b.AddSphere(new Vector3(x, Height - bar / 2f, 0f), post * 1.0f, 6, 10);
+        b.AddCylinder(new Vector3(-x, 0.03f, 0f), post * 1.1f, 0.06f, 12);
+        b.AddCylinder(new Vector3(x, 0.03f, 0f), post * 1.1f, 0.06f, 12);
         b.BeginSubMesh();
         b.AddBox(new Vector3(0f, (Height - bar) / 2f + 0.04f, 0f), new Vector3(Width - 2f * post, Height - bar - 0.08f, 0.03f));
         return b.Build("Piller");
+    }
+
+    /// <summary>
+    /// The sign badge: a disc in the sign's colour with a white rim and a large white plus or minus on its face,
+    /// which faces the oncoming runner (-Z).
+    /// </summary>
+    private static Mesh BuildBadgeMesh(bool plus)
+    {
+        Color face = plus ? s_blue : s_red;
+        Quaternion facing = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        var b = new MeshBuilder();
+        b.AddCylinder(Vector3.Zero, BadgeRadius, 0.08f, 24, facing, Color.White);
+        b.AddCylinder(new Vector3(0f, 0f, -0.02f), BadgeRadius * 0.84f, 0.08f, 24, facing, face);
+        float arm = BadgeRadius * 1.05f, thick = BadgeRadius * 0.3f;
+        b.AddBox(new Vector3(0f, 0f, -0.07f), new Vector3(arm, thick, 0.04f), Color.White);
+        if (plus) b.AddBox(new Vector3(0f, 0f, -0.07f), new Vector3(thick, arm, 0.04f), Color.White);
+        return b.Build(plus ? "PillerPlusBadge" : "PillerMinusBadge");
     }
 
     /// <summary>A lower frame with a golden panel: the spray gate reads as different from the number gates.</summary>

@@ -47,10 +47,14 @@ public static class GameSceneBuilder
         BoardContent.BuildBoard();
         BuildCameras(player.Transform);
         RunContent.BuildEndBlockManager();
+        HitSparks.Build();
         new GameObject(nameof(ShopGunView)).AddComponent<ShopGunView>();
         new GameObject(nameof(ShopSlotManager)).AddComponent<ShopSlotManager>();
         BuildJoyStick(player.GetComponent<Rigidbody>());
-        new GameObject(InGameAdName).AddComponent<InGameAdPos>();
+        // The billboard waits where the first run will show it; at the origin it would hang across the match board.
+        var inGameAd = new GameObject(InGameAdName);
+        inGameAd.Transform.Position = new Vector3(InGameAdPos.X, InGameAdPos.Y, player.Transform.Position.Z + InGameAdPos.AheadZ);
+        inGameAd.AddComponent<InGameAdPos>();
         ServiceContent.BuildAirplaneNotice();
         BuildCursorManager();
 
@@ -95,7 +99,10 @@ public static class GameSceneBuilder
     {
         var canvasObject = new GameObject(JoyStickName + "Canvas");
         Canvas canvas = UiBuild.RootCanvas(canvasObject, sortingOrder: -10);
-        canvasObject.GetComponent<CanvasScaler>()!.MatchWidthOrHeight = 1f;
+        CanvasScaler scaler = canvasObject.GetComponent<CanvasScaler>()!;
+        scaler.ReferenceResolution = CanvasScaler.PortraitReferenceResolution;
+        scaler.ScreenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
+        scaler.MatchWidthOrHeight = 1f;
 
         RectTransform area = UiBuild.Stretch(JoyStickName, canvas.Transform);
         RectTransform stickBase = UiBuild.Rect("JoyStickBase", area, Vector2.Zero, Vector2.Zero, new Vector2(2f * StickBound + 140f, 2f * StickBound + 140f));
@@ -165,6 +172,28 @@ public static class GameSceneBuilder
         var ground = new GameObject("Ground") { Layer = Layers.Floor };
         ground.Transform.Position = new Vector3(0f, -0.35f, 200f);
         ground.AddComponent<MeshFilter>().Mesh = Mesh.CreatePlane(240f, 560f, 1);
-        ground.AddComponent<MeshRenderer>().SharedMaterial = new Material("Ground") { Color = new Color(0.33f, 0.56f, 0.36f) };
+        ground.AddComponent<MeshRenderer>().SharedMaterial = new Material("Ground") { MainTexture = LawnTexture(240f, 560f) };
     }
+
+    /// <summary>Lawn mowed in a checker of squares <see cref="LawnSquare"/> units wide: the squares passing by show the run's speed.</summary>
+    private static Texture2D LawnTexture(float width, float length)
+    {
+        const int texelsPerSquare = 4;
+        int columns = (int)(width / LawnSquare), rows = (int)(length / LawnSquare);
+        var texture = new Texture2D("Lawn", columns * texelsPerSquare, rows * texelsPerSquare);
+        var light = new Color(0.35f, 0.59f, 0.37f);
+        var dark = new Color(0.32f, 0.545f, 0.345f);
+        for (int y = 0; y < texture.Height; y++)
+        {
+            for (int x = 0; x < texture.Width; x++)
+            {
+                bool even = ((x / texelsPerSquare + y / texelsPerSquare) & 1) == 0;
+                texture.SetPixel(x, y, even ? light : dark);
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
+
+    private const float LawnSquare = 10f;
 }

@@ -21,6 +21,18 @@ public static class LobbyContent
     private static readonly Color s_blue = new(0.25f, 0.55f, 0.95f);
     private static readonly Color s_red = new(0.86f, 0.24f, 0.26f, 0.95f);
     private static readonly Color s_ink = new(0.12f, 0.1f, 0.08f);
+    private static readonly Color s_jackpotRed = new(0.78f, 0.1f, 0.2f);
+
+    // Heights from the foot of the screen, in canvas units: the banner's strip (the ad stand-in's 194 units) stays
+    // clear, then the run-gun summary, then the start button, with the lobby's upgrade buttons above it.
+    private const float SummaryY = 280f;
+    private const float StartY = 465f;
+
+    /// <summary>
+    /// The jackpot signs drift across the slot window's lower half: the column above the start button has no free
+    /// band tall enough for them.
+    /// </summary>
+    private const float JackpotSignY = 80f;
 
     public static void Register(AssetDatabase db)
     {
@@ -45,14 +57,18 @@ public static class LobbyContent
         BuildJackpotEffects(t);
         BuildTutorial(t);
         BuildTopBar(t);
+        if (t.FindDeep("MoneyBox")?.Find("Icon") is RectTransform wallet) MoneyFlight.Build(t, wallet);
         BuildSettingPanel(t);
     }
 
     /// <summary>Top bar: settings, stage, money, and the bonus note under the money.</summary>
     private static void BuildTopBar(Transform t)
     {
+        // The bar spans the window's width, whatever its shape: settings at the left edge, the money at the right.
         RectTransform bar = UiBuild.Rect(nameof(UI_GameScene.Images.BackGround), t, new Vector2(0.5f, 1f), new Vector2(0f, -110f),
-            new Vector2(1242f, 220f));
+            new Vector2(0f, 220f));
+        bar.AnchorMin = new Vector2(0f, 1f);
+        bar.AnchorMax = new Vector2(1f, 1f);
         UiBuild.Image(bar, s_bar, raycastTarget: false);
         Button settings = UiBuild.Button(nameof(UI_GameScene.Buttons.Button_Setting), bar, "", new Vector2(0f, 0.5f), new Vector2(120f, 0f),
             new Vector2(160f, 160f), new Color(1f, 1f, 1f, 0.12f));
@@ -86,20 +102,21 @@ public static class LobbyContent
         UiBuild.Label(nameof(UI_GameScene.TextMeshs.TMP_Timer), timerBg, "00:15", 110f, new Vector2(1f, 0.5f), new Vector2(-205f, 0f),
             new Vector2(360f, 150f), bold: true);
 
-        // Three summary slots: the run guns merged so far, picture and count.
-        RectTransform summary = UiBuild.Rect("RunGunSummary", game, new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(960f, 240f));
+        // Three summary slots: the run guns merged so far, picture and count. They stand just above the banner's
+        // strip at the foot of the screen and below the lobby's start button.
+        RectTransform summary = UiBuild.Rect("RunGunSummary", game, new Vector2(0.5f, 0f), new Vector2(0f, SummaryY), new Vector2(960f, 150f));
         Panel(summary, s_bar);
         for (int i = 0; i < 3; i++)
         {
             RectTransform slot = UiBuild.Rect("Slot" + i.ToString(CultureInfo.InvariantCulture), summary, UiBuild.Center,
-                new Vector2((i - 1) * 300f, 0f), new Vector2(270f, 200f));
+                new Vector2((i - 1) * 300f, 0f), new Vector2(270f, 130f));
             Panel(slot, new Color(1f, 1f, 1f, 0.1f));
             RectTransform picture = UiBuild.Rect("Image_TimeToRunGun" + i.ToString(CultureInfo.InvariantCulture), slot, new Vector2(0.5f, 0.5f),
-                new Vector2(-35f, 10f), new Vector2(170f, 170f));
+                new Vector2(-40f, 0f), new Vector2(120f, 120f));
             UiBuild.Image(picture, Color.White, raycastTarget: false).PreserveAspect = true;
             picture.GameObject.SetActive(false);
             UiBuild.Label("TMP_TimeToRunGunCount" + i.ToString(CultureInfo.InvariantCulture), slot, "0", 75f, new Vector2(1f, 0f),
-                new Vector2(-50f, 50f), new Vector2(100f, 90f), TextAnchor.MiddleRight, bold: true).Color = s_gold;
+                new Vector2(-45f, 45f), new Vector2(100f, 90f), TextAnchor.MiddleRight, bold: true).Color = s_gold;
         }
 
         // The merged-kind badges sit under the timer, clear of the board.
@@ -119,6 +136,7 @@ public static class LobbyContent
         bannerCanvas.OverrideSorting = true;
         bannerCanvas.SortingOrder = 1;
         Panel(timeOver, s_red);
+        Gloss(timeOver, new Vector2(1000f, 260f));
         UiBuild.Label("Label", timeOver, "TIME OVER", 140f, UiBuild.Center, Vector2.Zero, new Vector2(960f, 220f), bold: true);
         timeOver.LocalPosition = UI_GameScene.TimeOverRestPosition;
         timeOver.GameObject.SetActive(false);
@@ -133,6 +151,10 @@ public static class LobbyContent
         RectTransform moreTime = UiBuild.Rect(nameof(UI_GameScene.Objects.MoreTimeRV), game, UiBuild.Center, new Vector2(0f, -420f),
             new Vector2(900f, 560f));
         Panel(moreTime, s_panel);
+        // A blue title band with a gloss, like the lobby's blue buttons: the offer stands out from the board behind it.
+        RectTransform band = UiBuild.Rect("TitleBand", moreTime, new Vector2(0.5f, 1f), new Vector2(0f, -85f), new Vector2(720f, 130f));
+        Panel(band, s_blue);
+        Gloss(band, new Vector2(720f, 130f));
         UiBuild.Label("Title", moreTime, "MORE TIME?", 90f, new Vector2(0.5f, 1f), new Vector2(0f, -85f), new Vector2(800f, 130f), bold: true);
 
         Button watch = Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_MoreTimeRV), moreTime, "", UiBuild.Center, new Vector2(90f, 10f),
@@ -241,7 +263,8 @@ public static class LobbyContent
         UiBuild.Image(line, s_red.WithAlpha(0.35f), raycastTarget: false);
         RectTransform title = UiBuild.Rect(nameof(UI_GameScene.Images.Image_TitleJackpot), roulette, new Vector2(0.5f, 1f), new Vector2(0f, 70f),
             new Vector2(720f, 170f));
-        Panel(title, s_orange.WithAlpha(0f));
+        // Gold letters on a deep red banner: the casino's colours, and gold on orange would hardly read.
+        Panel(title, s_jackpotRed.WithAlpha(0f));
         UiBuild.Label("Label", title, "JACKPOT!", 120f, UiBuild.Center, Vector2.Zero, new Vector2(700f, 160f), bold: true).Color = s_gold;
         // The title starts transparent; its caption fades with it.
         title.GameObject.GetComponentInChildren<Text>()!.Color = s_gold.WithAlpha(0f);
@@ -252,7 +275,7 @@ public static class LobbyContent
     {
         RectTransform lobby = UiBuild.Stretch(nameof(UI_GameScene.Objects.Lobby), t);
         // Jackpot signs drift across the lobby below the slot window.
-        ReelContent.BuildJackpotSigns(lobby, 80f);
+        ReelContent.BuildJackpotSigns(lobby, JackpotSignY);
 
         RectTransform jackpot = UiBuild.Rect("JackpotBox", lobby, new Vector2(0.5f, 1f), new Vector2(-150f, -525f), new Vector2(700f, 130f));
         Panel(jackpot, new Color(0f, 0f, 0f, 0.45f));
@@ -294,8 +317,8 @@ public static class LobbyContent
         UiBuild.Label("Video", upgradeRv.Transform, "VIDEO", 50f, UiBuild.Center, new Vector2(50f, -42f), new Vector2(300f, 80f));
         upgradeRv.GameObject.SetActive(false);
 
-        Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_GameStart), lobby, "TAP TO START", new Vector2(0.5f, 0f), new Vector2(0f, 420f),
-            new Vector2(860f, 200f), s_start, 100f), UiArt.ButtonGreen);
+        Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_GameStart), lobby, "TAP TO START", new Vector2(0.5f, 0f), new Vector2(0f, StartY),
+            new Vector2(860f, 180f), s_start, 95f), UiArt.ButtonGreen);
         Button shop = Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_Shop), lobby, "SHOP", new Vector2(1f, 0f), new Vector2(-150f, 650f),
             new Vector2(240f, 180f), s_orange, 65f), UiArt.ButtonOrange);
         shop.GameObject.SetActive(false);
@@ -334,8 +357,8 @@ public static class LobbyContent
     private static void BuildTutorial(Transform t)
     {
         RectTransform tutorial = UiBuild.Stretch(nameof(UI_GameScene.Objects.Tutorial), t);
-        Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_TutGameStart), tutorial, "START", new Vector2(0.5f, 0f), new Vector2(0f, 420f),
-            new Vector2(860f, 200f), s_start, 110f), UiArt.ButtonGreen);
+        Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_TutGameStart), tutorial, "START", new Vector2(0.5f, 0f), new Vector2(0f, StartY),
+            new Vector2(860f, 180f), s_start, 105f), UiArt.ButtonGreen);
 
         RectTransform match = UiBuild.Stretch(nameof(UI_GameScene.Objects.Tutorial_Match), tutorial);
         RectTransform matchHint = UiBuild.Rect("Hint", match, new Vector2(0.5f, 1f), new Vector2(0f, -350f), new Vector2(1080f, 170f));
@@ -344,7 +367,7 @@ public static class LobbyContent
             bold: true);
         matchHint.GameObject.AddComponent<MatchOnlyHint>();
 
-        RectTransform run = UiBuild.Rect(nameof(UI_GameScene.Objects.Tutorial_Run), match, new Vector2(0.5f, 0f), new Vector2(0f, 420f),
+        RectTransform run = UiBuild.Rect(nameof(UI_GameScene.Objects.Tutorial_Run), match, new Vector2(0.5f, 0f), new Vector2(0f, StartY),
             new Vector2(1080f, 200f));
         Panel(run, s_bar);
         UiBuild.Label("Label", run, "Swipe to steer - your guns fire!", 68f, UiBuild.Center, Vector2.Zero, new Vector2(1040f, 170f), bold: true);
@@ -366,7 +389,12 @@ public static class LobbyContent
         RectTransform setting = UiBuild.Stretch(nameof(UI_GameScene.Objects.Setting), parent);
         UiBuild.Image(setting, Color.Black.WithAlpha(0.6f));
         RectTransform panel = UiBuild.Rect("Panel", setting, UiBuild.Center, Vector2.Zero, new Vector2(1000f, 1000f));
-        UiBuild.Image(panel, s_panel);
+        // Rounded and shaded like the lobby's panels: a soft drop shadow, the sliced panel, a ribbon for the title.
+        RectTransform shadow = UiBuild.Rect("Shadow", panel, UiBuild.Center, new Vector2(0f, -18f), new Vector2(1010f, 1010f));
+        Panel(shadow, new Color(0f, 0f, 0f, 0.35f));
+        Panel(panel, s_panel).RaycastTarget = true;
+        RectTransform ribbon = UiBuild.Rect("Ribbon", panel, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(760f, 150f));
+        Panel(ribbon, s_blue);
         UiBuild.Label("Title", panel, "SETTINGS", 90f, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(800f, 140f), bold: true);
         Switch(panel, nameof(UI_GameScene.Buttons.Button_EffectSound), nameof(UI_GameScene.Objects.EffectSoundOff), "Sound", UiArt.IconSound, 80f);
         Switch(panel, nameof(UI_GameScene.Buttons.Button_Haptic), nameof(UI_GameScene.Objects.HapticOff), "Vibration", UiArt.IconHaptic, -130f);
@@ -378,6 +406,7 @@ public static class LobbyContent
     private static void Switch(RectTransform panel, string buttonName, string offName, string caption, string icon, float y)
     {
         RectTransform row = UiBuild.Rect(caption + "Row", panel, UiBuild.Center, new Vector2(0f, y), new Vector2(820f, 170f));
+        Panel(row, new Color(1f, 1f, 1f, 0.07f));
         RectTransform iconRect = Icon(row, icon, new Vector2(120f, 120f), Color.White, new Vector2(0f, 0.5f), new Vector2(80f, 0f));
         RectTransform off = UiBuild.Rect(offName, iconRect, UiBuild.Center, Vector2.Zero, new Vector2(130f, 18f));
         off.LocalRotation = EulerMath.FromEulerDegrees(0, 0, 45);
@@ -386,6 +415,14 @@ public static class LobbyContent
         RectTransform button = UiBuild.Rect(buttonName, row, new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(220f, 110f));
         Image image = UiBuild.Image(button, Color.White);
         button.GameObject.AddComponent<Button>().TargetGraphic = image;
+    }
+
+    /// <summary>A soft light band over the upper part of a banner, so it reads as a raised, glossy plate.</summary>
+    private static void Gloss(RectTransform banner, Vector2 size)
+    {
+        RectTransform gloss = UiBuild.Rect("Gloss", banner, new Vector2(0.5f, 1f), new Vector2(0f, -size.Y * 0.3f),
+            new Vector2(size.X - 40f, size.Y * 0.42f));
+        Panel(gloss, new Color(1f, 1f, 1f, 0.16f));
     }
 
     /// <summary>Gives a button its rounded, sliced picture from the UI atlas.</summary>

@@ -20,7 +20,6 @@ public static class ResultContent
     public static readonly int[] BandMultipliers = [2, 3, 4, 5, 4, 3, 2];
 
     private static readonly Color s_gold = new(1f, 0.83f, 0.25f);
-    private static readonly Color s_panel = new(0.13f, 0.15f, 0.21f, 0.97f);
     private static readonly Color s_ink = new(0.12f, 0.1f, 0.08f);
 
     // Two, three, four and five: cooler to hotter, so the middle of the bar reads as the prize.
@@ -57,7 +56,8 @@ public static class ResultContent
 
     private static void BuildCard(Transform t)
     {
-        RectTransform card = UiBuild.Rect(nameof(UI_Clear.Objects.BG), t, UiBuild.Center, new Vector2(0f, -110f), new Vector2(1120f, 1620f));
+        // Centred a little low for the ribbon above it, and clear of the banner's strip at the foot of the window.
+        RectTransform card = UiBuild.Rect(nameof(UI_Clear.Objects.BG), t, UiBuild.Center, new Vector2(0f, -60f), new Vector2(1120f, 1620f));
         Image cardImage = UiBuild.Image(card, Color.White);
         cardImage.Type = ImageType.Sliced;
 
@@ -139,7 +139,12 @@ public static class ResultContent
     private static void BuildRewardPanel(Transform t)
     {
         RectTransform panel = UiBuild.Rect(nameof(UI_Clear.Objects.RewardPanel), t, UiBuild.Center, new Vector2(0f, -60f), new Vector2(1060f, 1200f));
-        Panel(panel, s_panel);
+        // The stage-clear card's gradient and gold rim, so the offer reads as part of the same celebration.
+        Image card = UiBuild.Image(panel, Color.White);
+        card.Sprite = AssetDatabase.Current.Load<Sprite>(UI_Clear.ClearResultBGSprite);
+        card.Type = ImageType.Sliced;
+        RectTransform band = UiBuild.Rect("TitleBand", panel, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(900f, 150f));
+        Panel(band, new Color(0f, 0f, 0f, 0.3f));
         UiBuild.Label("Title", panel, "JACKPOT CHANCE", 92f, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(1000f, 130f), bold: true)
             .Color = s_gold;
         UiBuild.Label("Subtitle", panel, "Watch a video for +1%", 62f, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(1000f, 100f));

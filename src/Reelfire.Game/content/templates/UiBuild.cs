@@ -9,7 +9,10 @@ internal static class UiBuild
 {
     public static readonly Vector2 Center = new(0.5f, 0.5f);
 
-    /// <summary>A root canvas object (overlay, own sorting) scaled from the portrait reference by width.</summary>
+    /// <summary>
+    /// A root canvas object (overlay, own sorting) with the portrait layout fitted to the screen by its smaller side,
+    /// so every screen keeps its whole layout on a landscape window too.
+    /// </summary>
     public static Canvas RootCanvas(GameObject root, int sortingOrder)
     {
         root.Layer = Layers.UI;
@@ -18,11 +21,7 @@ internal static class UiBuild
         canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
         canvas.OverrideSorting = true;
         canvas.SortingOrder = sortingOrder;
-        CanvasScaler scaler = root.AddComponent<CanvasScaler>();
-        scaler.UIScaleMode = UIScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = CanvasScaler.PortraitReferenceResolution;
-        scaler.ScreenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
-        scaler.MatchWidthOrHeight = 0f;
+        root.AddComponent<CanvasScaler>().FitPortraitLayout();
         return canvas;
     }
 
