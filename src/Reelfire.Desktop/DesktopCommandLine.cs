@@ -65,6 +65,7 @@ public static class DesktopCommandLine
                 return null;
             },
         };
+        var chaos = new Option<bool>("--chaos") { Description = "With --autoplay: add random taps and drags, focus losses, pauses, offline spells and ad faults, and check the game's invariants after every stage." };
         var printSave = new Option<bool>("--print-save") { Description = "Print the save store as one JSON object (key to value) and exit." };
         var printPrefs = new Option<bool>("--print-prefs") { Description = "Print the preference store as one JSON object (key to value) and exit." };
         var tour = new Option<string?>("--tour") { Description = "Play through every screen by itself in the window and save one PNG per screen into DIR.", HelpName = "DIR" };
@@ -74,7 +75,7 @@ public static class DesktopCommandLine
 
         var root = new RootCommand("Reelfire: merge guns on a board, then run, gun and shoot through the stage.")
         {
-            dataDir, seed, window, headless, frames, screenshot, report, logLevel, benchDraw, demo, gallery, dev, heavyRun, autoplay, printSave, printPrefs,
+            dataDir, seed, window, headless, frames, screenshot, report, logLevel, benchDraw, demo, gallery, dev, heavyRun, autoplay, chaos, printSave, printPrefs,
             record, replay, tour,
         };
         root.Options.Add(ackLog);
@@ -105,6 +106,7 @@ public static class DesktopCommandLine
                 Dev = p.GetValue(dev),
                 HeavyRun = p.GetValue(heavyRun),
                 Autoplay = p.GetValue(autoplay),
+                Chaos = p.GetValue(chaos),
                 PrintSave = p.GetValue(printSave),
                 PrintPrefs = p.GetValue(printPrefs),
                 AckLog = p.GetValue(ackLog),
@@ -130,6 +132,12 @@ public static class DesktopCommandLine
         if (balanceError is not null)
         {
             stderr.WriteLine($"reelfire: {balanceError} (see --help)");
+            exitCode = UsageExitCode;
+            return null;
+        }
+        if (result is { Chaos: true, Autoplay: null })
+        {
+            stderr.WriteLine("reelfire: --chaos needs --autoplay N (the stages to play).");
             exitCode = UsageExitCode;
             return null;
         }

@@ -18,6 +18,10 @@ public static class GameRunner
 {
     public const int FatalExitCode = 1;
 
+    /// <summary>Shares of ad loads and of full-screen shows that fail in the soak mode, beside what the options ask.</summary>
+    public const double ChaosLoadFailure = 0.3;
+    public const double ChaosDisplayFailure = 0.1;
+
     /// <summary>A replay ended in another state than its recording.</summary>
     public const int ReplayDivergedExitCode = 3;
 
@@ -27,6 +31,7 @@ public static class GameRunner
         if (options.PrintSave || options.PrintPrefs) return Inspect(options, stderr);
         // The report only starts other runs of this program: it takes no data folder of its own.
         if (options.Balance is { } balance) return Balance.BalanceRunner.Run(balance, stderr);
+        if (options.Chaos) options = WithChaos(options);
         if (options.Tour is null || options.DataDir is not null) return RunIn(options, stderr);
 
         // A tour starts from a first launch: a fresh folder of its own, gone again afterwards.
@@ -155,6 +160,7 @@ public static class GameRunner
             frames++;
         }
         replay?.End(host.Loop, stderr);
+        SaveChaosReplay(host.Loop);
     }
 
     private static void RunWindow(RunOptions options, string dataDir, PlatformServices services, FrameTimes times, QuitSignals signals,
@@ -206,6 +212,7 @@ public static class GameRunner
         }
         bool replayed = replay?.Finished(host.Loop) == true;
         replay?.End(host.Loop, stderr);
+        SaveChaosReplay(host.Loop);
         // Closed by the user or a signal before the frame limit: the last frame drawn is the one saved.
         if (options.Screenshot is not null && !replayed && (options.Frames is not { } limit || frames < limit))
         {
@@ -242,6 +249,8 @@ public static class GameRunner
         AckLog? ack = options.AckLog is null ? null : AckLog.Attach(options.AckLog, env.SaveStore);
         // The playable minimum first: the board the game scene builds is made for the window.
         WindowTooSmallNotice.Create();
+        // The managers come with the game scene; their money announcements go into the log from then on.
+        if (ack is not null) loop.Scenes.SceneLoaded += _ => { if (Managers.Instance is { } managers && !managers.IsDestroyed) ack.WatchMoney(Managers.Data); };
         GameContent.StartGame();
         // In real time a picture made in the frame that first shows it is a visible hitch; headless frames have no clock.
         if (!options.Headless) BackgroundContent.Start(Reelfire.Engine.Assets.AssetDatabase.Current);
@@ -252,6 +261,7 @@ public static class GameRunner
         if (options.Autoplay is { } stages)
         {
             var bot = new Autoplay.AutoplayBot(loop.InputSource, stages, options.Seed);
+            if (options.Chaos) StartChaos(options, dataDir, loop, bot);
             loop.InputSource = bot;
             times.ExcludedBytes = () => bot.LastPollAllocatedBytes;
         }
@@ -260,11 +270,75 @@ public static class GameRunner
         return ack;
     }
 
+    /// <summary>
+    /// The soak mode adds its own ad faults on top of what was asked (30 % of loads and 10 % of shows fail), and
+    /// records the run, so that a run that breaks an invariant can write its replay; the replay then starts the SDK
+    /// with these same rates.
+    /// </summary>
+    private static RunOptions WithChaos(RunOptions options) => options with
+    {
+        Replayable = true,
+        Sdk = options.Sdk with
+        {
+            FillRate = options.Sdk.FillRate * (1 - ChaosLoadFailure),
+            DisplayFailRate = 1 - (1 - options.Sdk.DisplayFailRate) * (1 - ChaosDisplayFailure),
+        },
+    };
+
+    /// <summary>The soak mode: its block in the report from the start, and a log line for every broken invariant.</summary>
+    private static void StartChaos(RunOptions options, string dataDir, GameLoop loop, Autoplay.AutoplayBot bot)
+    {
+        bot.EnableChaos(options.Seed);
+        Chaos.ChaosSummary summary = bot.Chaos!;
+        ReportFields.Of(loop).Set("chaos", summary);
+        bot.InvariantBroken += line =>
+        {
+            loop.Services.Log.Error("chaos: invariant broken: " + line);
+            summary.Replay ??= ChaosReplayPath(options, dataDir);
+        };
+    }
+
+    /// <summary>Where a chaos run that broke an invariant keeps its replay: beside the report, else in the data folder.</summary>
+    private static string ChaosReplayPath(RunOptions options, string dataDir)
+    {
+        string name = $"chaos-seed{options.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture)}.replay";
+        return options.Report is { } report ? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(report))!, name) : Path.Combine(dataDir, name);
+    }
+
+    /// <summary>
+    /// A chaos run that broke an invariant writes the replay of the whole run, with the state it ended in, before the
+    /// loop shuts down.
+    /// </summary>
+    private static void SaveChaosReplay(GameLoop loop)
+    {
+        if (!ReportFields.Of(loop).Values.TryGetValue("chaos", out object? c) || c is not Chaos.ChaosSummary { Replay: { } path }) return;
+        if (ReplayRecorder.Of(loop) is not { } recorder)
+        {
+            loop.Services.Log.Warning($"chaos: no replay written to {path}: the run was not recorded.");
+            return;
+        }
+        try
+        {
+            recorder.Save(path);
+            loop.Services.Log.Info($"chaos: replay of the run written to {path}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            loop.Services.Log.Error($"chaos: cannot write the replay {path}: {ex.Message}");
+        }
+    }
+
     private static void WriteReport(RunOptions options, string dataDir, FrameTimes times, GameLoop? loop, bool audio, string? fatal, string endedBy, TextWriter stderr)
     {
         var messages = new List<string>();
         if (loop is not null)
             foreach (LoopException e in loop.Exceptions) messages.Add($"{e.Source}: {e.Exception.GetType().Name}: {e.Exception.Message}");
+        double peakMb = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, 1);
+        if (loop is not null && ReportFields.Of(loop).Values.TryGetValue("chaos", out object? c) && c is Chaos.ChaosSummary chaos)
+        {
+            chaos.Exceptions = messages.Count;
+            chaos.PeakWorkingSetMb = peakMb;
+        }
         var report = new RunReport
         {
             Mode = options.Headless ? "headless" : "window",
@@ -273,7 +347,7 @@ public static class GameRunner
             MeanFrameMs = Math.Round(times.Mean, 3),
             P99FrameMs = Math.Round(times.Percentile(99), 3),
             SteadyAllocatedBytesPerFrame = Math.Round(times.SteadyAllocatedBytesPerFrame, 1),
-            PeakWorkingSetMb = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, 1),
+            PeakWorkingSetMb = peakMb,
             ManagedHeapMb = Math.Round(GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, 1),
             StageWorkingSetMb = times.Phases?.StageWorkingSetMb,
             ExceptionCount = messages.Count,

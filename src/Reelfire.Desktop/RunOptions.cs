@@ -47,6 +47,9 @@ public sealed record RunOptions
     /// <summary>Plays this many stages by itself through the real input path; null for a human player.</summary>
     public int? Autoplay { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: the soak mode (random taps and drags, focus losses, pauses, offline spells, ad faults, cut videos, invariants).</summary>
+    public bool Chaos { get; init; }
+
     /// <summary>Prints the save store as one JSON object and exits.</summary>
     public bool PrintSave { get; init; }
 

@@ -8,6 +8,7 @@ namespace Reelfire.Desktop;
 /// <summary>Starts the SDK with its stand-ins in the program's loop, and opens its developer scene on request.</summary>
 internal static class SdkWiring
 {
+
     /// <summary>Before the first scene loads: the SDK hooks in and starts itself after that scene.</summary>
     public static void Install(RunOptions options, GameLoop loop, Task<KestrelSettings>? shippedSettings = null)
     {

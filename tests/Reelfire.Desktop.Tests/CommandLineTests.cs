@@ -16,13 +16,13 @@ public sealed class CommandLineTests
     public void Every_option_is_read()
     {
         var (o, code, _, err) = Parse("--data-dir", "d", "--seed", "42", "--window", "600x1000", "--frames", "5",
-            "--screenshot", "s.png", "--report", "r.json", "--log-level", "warning", "--record", "run.replay");
+            "--screenshot", "s.png", "--report", "r.json", "--log-level", "warning", "--record", "run.replay", "--autoplay", "3", "--chaos");
         Assert.Equal(0, code);
         Assert.Equal("", err);
         Assert.Equal(new RunOptions
         {
             DataDir = "d", Seed = 42, Window = new WindowSize(600, 1000), WindowGiven = true, Frames = 5, Screenshot = "s.png", Report = "r.json", LogLevel = LogLevel.Warning,
-            Record = "run.replay",
+            Record = "run.replay", Autoplay = 3, Chaos = true,
         }, o);
     }
 
@@ -58,6 +58,8 @@ public sealed class CommandLineTests
     [InlineData("--replay b --autoplay 2", "cannot be used with --autoplay")]
     [InlineData("--record a --demo", "is for the game")]
     [InlineData("--replay b --print-save", "cannot be used with --print-save")]
+    [InlineData("--chaos", "--chaos needs --autoplay")]
+    [InlineData("--replay b --autoplay 2 --chaos", "cannot be used with --autoplay")]
     [InlineData("--record a --balance 2 --out d", "cannot be used with --balance")]
     [InlineData("--record a --heavy-run", "cannot be used with --heavy-run")]
     public void Bad_values_are_one_clear_line_and_exit_code_2(string args, string mentions)

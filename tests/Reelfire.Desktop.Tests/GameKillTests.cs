@@ -39,6 +39,7 @@ public sealed class GameKillTests(ITestOutputHelper output)
             string[] lines = CompleteLines(ackLog);
             for (int i = linesSeen; i < lines.Length; i++)
             {
+                if (lines[i].StartsWith('#')) continue; // the money announcements
                 int eq = lines[i].IndexOf('=', StringComparison.Ordinal);
                 acknowledged[lines[i][..eq]] = lines[i][(eq + 1)..];
             }

@@ -17,6 +17,7 @@ public sealed partial class AutoplayBot
     /// <summary>Every this many pairs, one deliberately wrong pair (thrown back by the game).</summary>
     private const int WrongPairEvery = 5;
 
+    private readonly List<Gun> _boardGuns = [];
     private int _pairs;
 
     /// <summary>In the guided first stage, taps the gun the tutorial's hand points at.</summary>
@@ -48,7 +49,7 @@ public sealed partial class AutoplayBot
         {
             // A gun waits in the left holder (its partner did not arrive): send one of its kind, or tap it back.
             Gun? partner = null;
-            foreach (Gun g in board.SpawnGunList)
+            foreach (Gun g in GunsOnBoard(loop))
             {
                 if (g != waiting && g.GunType == waiting.GunType && Pickable(g, camera)) { partner = g; break; }
             }
@@ -60,7 +61,7 @@ public sealed partial class AutoplayBot
 
         Gun? first = null, second = null;
         bool wrong = _pairs % WrongPairEvery == WrongPairEvery - 1;
-        List<Gun> guns = board.SpawnGunList;
+        List<Gun> guns = GunsOnBoard(loop);
         for (int i = 0; i < guns.Count && second is null; i++)
         {
             Gun a = guns[i];
@@ -88,6 +89,17 @@ public sealed partial class AutoplayBot
         WaitFrames(SettleFrames);
         Drag(ScreenPoint(camera, second.Transform.Position), ScreenPoint(camera, dropArea.Position));
         _wait = SettleFrames * 2;
+    }
+
+    /// <summary>
+    /// Every gun object in play, as the screen shows them: the board's own list leaves out guns the tutorial's hand
+    /// has already led to, and a gun that is on the board is a gun a player would take.
+    /// </summary>
+    private List<Gun> GunsOnBoard(GameLoop loop)
+    {
+        _boardGuns.Clear();
+        loop.Scenes.FindObjectsOfType(_boardGuns);
+        return _boardGuns;
     }
 
     /// <summary>A gun the bot may pick: on the board, settled enough, on screen and not under a piece of the HUD.</summary>

@@ -105,6 +105,7 @@ public sealed partial class AutoplayBot : IInputSource
             return;
         }
         _windowTooSmall = false;
+        if (PlayChaos(loop, state)) return;
         if (HandleOverlays(loop)) return;
         if (_lastState == Define.eGameState.RunPlay)
         {
@@ -152,7 +153,9 @@ public sealed partial class AutoplayBot : IInputSource
         // An offer's reward shows wherever the game goes next (the match resumes after more time): watched every frame.
         if (_pendingIsOffer && _pendingOffer is not null) AnswerVideo(loop);
 
-        if (_stageFrames > StageFrameLimit)
+        _invariants?.Watch(data);
+        if (CheckStuck(loop, game)) return;
+        if (_chaos is null && _stageFrames > StageFrameLimit)
         {
             _current.Result = "stopped";
             _current.EndedBy = _windowTooSmall ? "window too small" : "timeout";
@@ -172,6 +175,7 @@ public sealed partial class AutoplayBot : IInputSource
         ResetRun();
         ResetResult();
         ResetOffers();
+        BeginChaosStage(loop);
         ReportFields.Of(loop).Set("autoplay", _records);
     }
 
@@ -188,6 +192,7 @@ public sealed partial class AutoplayBot : IInputSource
             if (_current.BonusTaken) _current.VideosWatched++;
             _current.JackpotPercentAfter = Managers.Data.JackpotPercent;
             Log(loop, $"stage {_current.Stage} {_current.Result} by {_current.EndedBy}, earned {_current.MoneyEarned}");
+            EndChaosStage(loop, _current.Result == "won");
             _current = null;
             if (_records.Count >= _stages)
             {
@@ -206,6 +211,7 @@ public sealed partial class AutoplayBot : IInputSource
         ReportFields.Of(loop).Set("autoplay", _records);
         ReportFields.Of(loop).Set("autoplayStagesAsked", _stages);
         ReportFields.Of(loop).Set("autoplayOffWindowTargets", OffWindowTargets);
+        if (_chaos is not null) ReportFields.Of(loop).Set("chaos", _chaos);
         loop.Application.Quit();
     }
 
@@ -237,7 +243,11 @@ public sealed partial class AutoplayBot : IInputSource
         }
     }
 
-    private static void Log(GameLoop loop, string line) => loop.Services.Log.Info("autoplay: " + line);
+    private void Log(GameLoop loop, string line)
+    {
+        if (_chaos is not null) RememberAction(line);
+        loop.Services.Log.Info("autoplay: " + line);
+    }
 
     /// <summary>
     /// Taps the named button (under <paramref name="root"/> when given) if it is interactable, of a tappable size and

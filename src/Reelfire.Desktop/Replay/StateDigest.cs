@@ -21,7 +21,7 @@ namespace Reelfire.Desktop.Replay;
 ///   persistent scene (all, and those active in the hierarchy);</item>
 /// <item><c>game-state</c>: the stage's state (Ready, MatchPlay, RunPlay, End...);</item>
 /// <item><c>exceptions</c>: exceptions the loop caught;</item>
-/// <item><c>report.NAME[.FIELD]</c>: the game's report fields (the SDK stand-ins' counts), not the autoplay bot's own;</item>
+/// <item><c>report.NAME[.FIELD]</c>: the game's report fields (the SDK stand-ins' counts), not the autoplay bot's own (nor its chaos block);</item>
 /// <item><c>save.KEY</c> and <c>prefs.KEY</c>: every entry of the save and preference stores, as "kind:value".</item>
 /// </list>
 /// The hash is the first 128 bits of SHA-256 over "name=value\n" for every line, in hex.
@@ -47,7 +47,7 @@ public static class StateDigest
         Add("exceptions", loop.Exceptions.Count.ToString(inv));
         foreach (KeyValuePair<string, object?> field in ReportFields.Of(loop).Values)
         {
-            if (field.Key.StartsWith("autoplay", StringComparison.Ordinal) || field.Key == "replay") continue;
+            if (field.Key.StartsWith("autoplay", StringComparison.Ordinal) || field.Key is "replay" or "chaos") continue;
             AddJson("report." + field.Key, JsonSerializer.SerializeToElement(field.Value), lines);
         }
         AddStore("save.", Path.Combine(dataFolder, DataFolder.SaveFileName), lines);

@@ -135,6 +135,9 @@ public sealed class DataManager
     /// <summary>Number of scripted plays; only ever read from the store, never written.</summary>
     public int MaxPlayCount => _maxPlayCount;
 
+    /// <summary>Raised by every earning and spending site just before it writes <see cref="Money"/>.</summary>
+    public event Action<MoneyEvent>? MoneyChanging;
+
     public int Money
     {
         get => _money;
@@ -144,6 +147,9 @@ public sealed class DataManager
             _store.SaveInt(SaveKeys.Money, value);
         }
     }
+
+    /// <summary>Announces a wallet change the caller is about to make (see <see cref="MoneyChanging"/>).</summary>
+    public void Announce(MoneyEventKind kind, int amount, string what) => MoneyChanging?.Invoke(new MoneyEvent(kind, amount, what));
 
     public int SelectHandGunNum
     {

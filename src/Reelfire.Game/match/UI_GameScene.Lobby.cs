@@ -49,6 +49,7 @@ public partial class UI_GameScene
     public void GainMoney(int gain)
     {
         _curStageMoney += gain;
+        if (gain != 0) Managers.Data.Announce(MoneyEventKind.StagePay, gain, "stage");
         // Held at the 32-bit limit: a wallet near it (an edited save) must not wrap round to a debt.
         Managers.Data.Money = (int)Math.Clamp((long)Managers.Data.Money + gain, int.MinValue, int.MaxValue);
         ShowMoney(Managers.Data.Money);

@@ -65,6 +65,7 @@ public partial class UI_GameScene
     public void BonusRV(int earnMoney)
     {
         DataManager data = Managers.Data;
+        data.Announce(MoneyEventKind.Bonus, earnMoney, "bonus");
         data.Money = (int)Math.Clamp((long)data.Money - _curStageMoney + earnMoney, int.MinValue, int.MaxValue);
         ShowMoney(data.Money);
         if (Obj(Objects.GetMoneyBox) is not { } box) return;

@@ -56,6 +56,7 @@ public partial class UI_GameScene
         _timerLevel += 1;
         _timer = _originTimer + _timerLevel;
         SetTimer();
+        data.Announce(MoneyEventKind.Purchase, _upgradeTimerPrice, "+1 SEC");
         int left = data.Money - _upgradeTimerPrice;
         data.Money = left > 0 ? left : 0;
         ShowMoney(data.Money);

@@ -28,6 +28,7 @@ public sealed class ShopDevKeys : Behaviour
         }
         if (GameInput.GetKeyDown(Key.C))
         {
+            Managers.Data.Announce(MoneyEventKind.Developer, DeveloperMoney, "developer");
             Managers.Data.Money += DeveloperMoney;
             game.uiGameScene?.GainMoney(0);
             shop.ShowMoney();

@@ -291,6 +291,7 @@ public class UI_Shop : UI_Popup
         if (slot is not { IsDestroyed: false } || slot.IsOpen) return;
         DataManager data = Managers.Data;
         if (data.Money < _gunPrice) return;
+        data.Announce(MoneyEventKind.Purchase, _gunPrice, "gun");
         data.Money -= _gunPrice;
         ShowMoney();
         Managers.Game.uiGameScene?.GainMoney(0);

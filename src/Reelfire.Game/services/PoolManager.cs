@@ -67,6 +67,17 @@ public sealed class PoolManager
     public Pool? GetPool(string name) => _pool.GetValueOrDefault(name);
 
     /// <summary>
+    /// Adds a line to <paramref name="problems"/> for every pooled instance that is held twice: on an idle stack twice,
+    /// or idle on its stack while something has it out (active, moved away from the pool's root, or marked in use).
+    /// Walks every idle instance, so it is for checks between stages, not for a frame.
+    /// </summary>
+    public void FindDoubleHolds(List<string> problems)
+    {
+        ArgumentNullException.ThrowIfNull(problems);
+        foreach ((string name, Pool pool) in _pool) pool.FindDoubleHolds(name, problems);
+    }
+
+    /// <summary>
     /// Destroys every pool root (with the idle instances under it) and forgets the pools. Instances that are out
     /// are left alone; returning one later destroys it, since its pool is gone.
     /// </summary>
@@ -95,6 +106,21 @@ public sealed class PoolManager
             Original = original;
             Root = new GameObject(original.Name + "_Root").Transform;
             for (int i = 0; i < count; i++) Push(Create());
+        }
+
+        internal void FindDoubleHolds(string name, List<string> problems)
+        {
+            if (!EngineObject.IsAlive(Root)) return;
+            var seen = new HashSet<Poolable>(ReferenceEqualityComparer.Instance);
+            foreach (Poolable idle in _poolStack)
+            {
+                // Destroyed behind the pool's back (with a parent): Pop skips these.
+                if (idle.IsDestroyed) continue;
+                if (!seen.Add(idle)) problems.Add($"pool {name}: one instance is on the idle stack twice");
+                else if (!idle.InPool || idle.IsUsing) problems.Add($"pool {name}: an idle instance is marked in use");
+                else if (idle.GameObject.ActiveSelf) problems.Add($"pool {name}: an idle instance is active");
+                else if (idle.Transform.Parent != Root) problems.Add($"pool {name}: an idle instance is parented under {idle.Transform.Parent?.GameObject.Name ?? "nothing"}");
+            }
         }
 
         /// <summary>A new instance named exactly like the template.</summary>

@@ -19,6 +19,7 @@ internal static class SdkUi
         var root = new GameObject(name) { Layer = Layers.UI };
         EngineObject.DontDestroyOnLoad(root);
         root.AddComponent<RectTransform>();
+        root.AddComponent<SdkScreen>();
         Canvas canvas = root.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
         canvas.OverrideSorting = true;

@@ -84,6 +84,30 @@ public sealed class PoolAndResourceTests : IDisposable
     }
 
     [Fact]
+    public void The_double_hold_check_passes_a_used_pool_and_names_an_idle_instance_someone_still_has_out()
+    {
+        var problems = new List<string>();
+        GameObject coin = Managers.Resource.Instantiate("Coin")!;
+        GameObject other = Managers.Resource.Instantiate("Coin")!;
+        Managers.Resource.Destroy(coin);
+        Managers.Resource.Destroy(coin);
+        Managers.Pool.FindDoubleHolds(problems);
+        Assert.Empty(problems);
+
+        // A user that kept its reference after the return and switched the object back on: two holders of one object.
+        coin.SetActive(true);
+        Managers.Pool.FindDoubleHolds(problems);
+        Assert.Equal(["pool Coin: an idle instance is active"], problems);
+
+        problems.Clear();
+        coin.SetActive(false);
+        Managers.Resource.Destroy(other);
+        other.Transform.SetParent(null);
+        Managers.Pool.FindDoubleHolds(problems);
+        Assert.Equal(["pool Coin: an idle instance is parented under nothing"], problems);
+    }
+
+    [Fact]
     public void Instance_returned_after_the_pools_were_cleared_is_destroyed()
     {
         GameObject coin = Managers.Resource.Instantiate("Coin")!;
