@@ -29,6 +29,12 @@ public sealed class GamePhaseProbe
     /// <summary>The process's working set in MB as each stage ended (its result screen opened), stage by stage.</summary>
     public List<double> StageWorkingSetMb { get; } = [];
 
+    /// <summary>Where the memory went as each stage ended, stage by stage; kept only when <see cref="StageMemory"/> is set.</summary>
+    public List<Dictionary<string, double>> StageMemoryDetail { get; } = [];
+
+    /// <summary>Takes the breakdown recorded in <see cref="StageMemoryDetail"/> at each stage's end.</summary>
+    public Func<Dictionary<string, double>>? StageMemory { get; set; }
+
     /// <summary>Call after each frame with its duration and the bytes the game allocated in it.</summary>
     public void Add(double milliseconds, long bytes, FrameCost cost = default)
     {
@@ -37,7 +43,11 @@ public sealed class GamePhaseProbe
         Define.eGameState state = _game._curGameState;
         if (state != _state)
         {
-            if (state == Define.eGameState.End) StageWorkingSetMb.Add(Math.Round(Environment.WorkingSet / 1048576.0, 1));
+            if (state == Define.eGameState.End)
+            {
+                StageWorkingSetMb.Add(Math.Round(Environment.WorkingSet / 1048576.0, 1));
+                if (StageMemory is { } take) StageMemoryDetail.Add(take());
+            }
             _state = state;
             _framesInState = 0;
             return;

@@ -69,6 +69,14 @@ public sealed class DesktopHost : IDisposable
     /// <summary>True when sound goes to a device; false when the game runs silent.</summary>
     public bool HasAudioDevice => _audio is not null;
 
+    /// <summary>What the renderer and the sound device hold now.</summary>
+    public BackendMemoryUse MemoryUse()
+    {
+        var r = Renderer.Resources;
+        (int sounds, int streams) = _audio?.Loaded ?? default;
+        return new BackendMemoryUse(r.FontSizes, r.FontBytes, r.Textures, r.TextureBytes, r.Meshes, r.MeshBytes, sounds, streams, _audio?.LoadedBytes ?? 0);
+    }
+
     /// <summary>True once the window was asked to close or the game called Quit.</summary>
     public bool ShouldClose => WindowShouldClose() || Loop.Application.QuitRequested;
 

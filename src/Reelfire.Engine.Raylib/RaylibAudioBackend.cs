@@ -58,6 +58,27 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public bool IsAudible => true;
 
+    /// <summary>Clips loaded as sounds (each one buffer, shared by its aliases) and as streams.</summary>
+    public (int Sounds, int Streams) Loaded => (_sounds.Count, _streams.Count);
+
+    /// <summary>
+    /// Bytes the loaded clips hold: each sound's buffer in the device's format, each stream's encoded file.
+    /// </summary>
+    public long LoadedBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (ClipSounds cs in _sounds.Values)
+            {
+                AudioStream st = cs.Aliases[0].Stream;
+                bytes += (long)cs.Aliases[0].FrameCount * st.Channels * (st.SampleSize / 8);
+            }
+            foreach (Stream s in _streams.Values) bytes += s.Wav.Length;
+            return bytes;
+        }
+    }
+
     public int Play(AudioClip clip, float volume, bool loop, AudioChannel channel)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -165,6 +186,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             Wave wave = LoadWaveFromMemory(".wav", WavFile.Encode(clip));
             Sound source = LoadSoundFromWave(wave);
             UnloadWave(wave);
+            // The device's buffer is the copy that plays.
+            clip.ReleaseSamples();
             cs = new ClipSounds(source);
             _sounds[clip] = cs;
         }
@@ -214,6 +237,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
                     music = LoadMusicStreamFromMemory(ext, p, wav.Length);
                 }
             }
+            // The encoded file is the copy the stream plays from.
+            clip.ReleaseSamples();
             s = new Stream(music, wav);
             _streams[clip] = s;
         }
