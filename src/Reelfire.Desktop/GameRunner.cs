@@ -147,7 +147,7 @@ public static class GameRunner
         replay?.Bind(host.Loop);
         using var stores = new StoreCloser(host.Loop);
         using AckLog? ack = StartScene(options, dataDir, host.Loop, times, replay, sdkSettings);
-        RecordStageMemory(options, host.Loop, times, null);
+        RecordStageMemory(options, times, null);
         long frames = 0;
         while (!host.Loop.Application.QuitRequested && !signals.Requested && (options.Frames is not { } max || frames < max)
             && replay?.Finished(host.Loop) != true)
@@ -160,7 +160,7 @@ public static class GameRunner
             if (frames == 0) times.MarkFirstFrame();
             frames++;
         }
-        if (options.Report is not null) ReportFields.Of(host.Loop).Set("memory", MemoryBreakdown.Take(null));
+        if (options.Report is not null) times.EndMemory = MemoryBreakdown.Take(null);
         replay?.End(host.Loop, stderr);
         SaveChaosReplay(host.Loop);
     }
@@ -187,7 +187,7 @@ public static class GameRunner
         using var stores = new StoreCloser(host.Loop);
         memory?.Restore(host);
         using AckLog? ack = StartScene(options, dataDir, host.Loop, times, replay, sdkSettings);
-        RecordStageMemory(options, host.Loop, times, host);
+        RecordStageMemory(options, times, host);
         if (options.Tour is { } tourFolder)
         {
             RaylibRenderer renderer = host.Renderer;
@@ -223,16 +223,14 @@ public static class GameRunner
             host.RunFrame();
         }
         _ = AudioSystem.Of(host.Loop);
-        if (options.Report is not null) ReportFields.Of(host.Loop).Set("memory", MemoryBreakdown.Take(host));
+        if (options.Report is not null) times.EndMemory = MemoryBreakdown.Take(host);
         if (memory is not null) WindowMemory.Save(host);
     }
 
     /// <summary>With a report, the game's runs record where the memory went at every stage's end.</summary>
-    private static void RecordStageMemory(RunOptions options, GameLoop loop, FrameTimes times, DesktopHost? host)
+    private static void RecordStageMemory(RunOptions options, FrameTimes times, DesktopHost? host)
     {
-        if (options.Report is null || times.Phases is not { } phases) return;
-        phases.StageMemory = () => MemoryBreakdown.Take(host);
-        ReportFields.Of(loop).Set("stageMemory", phases.StageMemoryDetail);
+        if (options.Report is not null && times.Phases is { } phases) phases.StageMemory = () => MemoryBreakdown.Take(host);
     }
 
     /// <summary>The game, or the engine demo with <c>--demo</c>. A table error stops the start before any frame.</summary>
@@ -362,6 +360,8 @@ public static class GameRunner
             PeakWorkingSetMb = peakMb,
             ManagedHeapMb = Math.Round(GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, 1),
             StageWorkingSetMb = times.Phases?.StageWorkingSetMb,
+            StageMemory = times.Phases is { StageMemory: not null } p ? p.StageMemoryDetail : null,
+            Memory = times.EndMemory,
             ExceptionCount = messages.Count,
             Exceptions = messages,
             Fatal = fatal,
