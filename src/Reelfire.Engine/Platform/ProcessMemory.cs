@@ -21,6 +21,26 @@ public static partial class ProcessMemory
         TrimNativeHeap();
     }
 
+    /// <summary>
+    /// Has the C heap give blocks of <paramref name="bytes"/> and more their own mappings, returned to the system as
+    /// soon as they are freed. glibc's default raises that threshold to the largest block freed so far (up to 32 MB),
+    /// so after the first font atlas or texture upload every later one is carved from the heap and its pages stay
+    /// behind when it is freed. Call once, before the window opens; does nothing off glibc.
+    /// </summary>
+    public static void ReturnLargeBlocksOnFree(int bytes)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(bytes, 4096);
+        if (s_noTrim) return;
+        try
+        {
+            _ = MallOpt(MmapThreshold, bytes);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            s_noTrim = true;
+        }
+    }
+
     // glibc keeps freed pages mapped until asked; other C libraries (musl) have no such call and are left alone.
     private static void TrimNativeHeap()
     {
@@ -34,6 +54,12 @@ public static partial class ProcessMemory
             s_noTrim = true;
         }
     }
+
+    // mallopt's M_MMAP_THRESHOLD.
+    private const int MmapThreshold = -3;
+
+    [DllImport("libc", EntryPoint = "mallopt")]
+    private static extern int MallOpt(int param, int value);
 
     [DllImport("libc", EntryPoint = "malloc_trim")]
     private static extern int MallocTrim(nuint pad);
