@@ -10,8 +10,12 @@ namespace Reelfire.Engine.Platform;
 /// stay at the loading peak. One call is a compacting collection and a trim of the C heap: some milliseconds to a
 /// few tens, so it belongs in a frame that is long anyway (a screen change that builds a stage).
 /// </summary>
-public static partial class ProcessMemory
+public static class ProcessMemory
 {
+    // mallopt's M_MMAP_THRESHOLD.
+    private const int MmapThreshold = -3;
+
+    // Whether the C library lacks glibc's calls: a fact about the process, found once.
     private static bool s_noTrim = !OperatingSystem.IsLinux();
 
     public static void ReleaseUnused()
@@ -54,9 +58,6 @@ public static partial class ProcessMemory
             s_noTrim = true;
         }
     }
-
-    // mallopt's M_MMAP_THRESHOLD.
-    private const int MmapThreshold = -3;
 
     [DllImport("libc", EntryPoint = "mallopt")]
     private static extern int MallOpt(int param, int value);

@@ -90,8 +90,8 @@ public sealed class GameManager : Behaviour
 
     public void GameReady()
     {
-        // The last stage's objects are gone by now (and the first stage's start-up content is made): hand back what
-        // they left before this stage is built, so one stage after another does not climb on loading leftovers.
+        // The last stage's objects are gone by now: hand back what they and its loading left before this stage is
+        // built, so one stage after another does not climb on leftovers.
         ProcessMemory.ReleaseUnused();
         _curGameState = Define.eGameState.Ready;
         _stageClear = false;
