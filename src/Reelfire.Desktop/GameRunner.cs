@@ -222,8 +222,6 @@ public static class GameRunner
             tour = new TourGuide(host.Loop, host.Loop.InputSource, tourFolder, options.Seed, renderer.RequestScreenshot);
             host.Loop.InputSource = tour;
         }
-        // A replay's clock is the recording's own, frame by frame: only a live run drops the building time.
-        if (replay is null) host.Loop.RestartFrameClock();
         long frames = 0;
         long last = Stopwatch.GetTimestamp();
         while (!host.ShouldClose && !signals.Requested && (options.Frames is not { } max || frames < max) && replay?.Finished(host.Loop) != true)

@@ -136,16 +136,6 @@ public sealed class GameLoop
         Application.IsPlaying = true;
     }
 
-    /// <summary>
-    /// The next frame's delta starts now. A host calls it once the first scene is built, so that the time spent
-    /// building it is not played as game time: that frame would otherwise run a third of a second of fixed steps
-    /// and fades at once, and the player would never see the first fade from black.
-    /// </summary>
-    public void RestartFrameClock()
-    {
-        if (Application.IsPlaying) _lastClock = _clock.NowSeconds;
-    }
-
     /// <summary>Runs one frame in the documented order.</summary>
     public void RunFrame()
     {
