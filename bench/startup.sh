@@ -8,6 +8,9 @@
 #   IL=1 bench/startup.sh            the game as plain IL, without the ahead-of-time (ReadyToRun) images that a Release
 #                                    build puts in its output folder
 #   GAME=DIR bench/startup.sh        the game built in DIR (another build's output folder, for a side-by-side)
+#   LATER=1 bench/startup.sh         a returning player's launch: the window runs share one data folder (after one run
+#                                    to fill it), so the saves and the start's JIT profile are there; by default every
+#                                    run is a first launch in a fresh folder
 #   REELFIRE_TRACE_STARTUP=1 src/Reelfire.Desktop/bin/Release/net10.0/Reelfire --frames 1 --data-dir /tmp/x
 #                                    prints the time of each phase of the start to stderr
 set -euo pipefail
@@ -33,9 +36,11 @@ scene_frame() { s=$(sed -n 's/.*"firstSceneFrameMs": \([0-9.]*\).*/\1/p' "$1"); 
 median() { sort -n | awk '{a[NR]=$1} END {print (NR%2) ? a[(NR+1)/2] : (a[NR/2]+a[NR/2+1])/2}'; }
 
 : >"$tmp/window"; : >"$tmp/scene"; : >"$tmp/bare"; : >"$tmp/headless"
+[ "${LATER:-0}" = 1 ] && "$game" --frames 1 --data-dir "$tmp/kept" >/dev/null 2>&1
 for i in $(seq "$runs"); do
   rm -rf "$tmp/data"
-  "$game" --frames 1 --data-dir "$tmp/data" --report "$tmp/r.json" >/dev/null 2>&1
+  if [ "${LATER:-0}" = 1 ]; then window_data="$tmp/kept"; else window_data="$tmp/data"; fi
+  "$game" --frames 1 --data-dir "$window_data" --report "$tmp/r.json" >/dev/null 2>&1
   first_frame "$tmp/r.json" >>"$tmp/window"
   scene_frame "$tmp/r.json" >>"$tmp/scene"
   "$bare" | sed -n 's/^first-frame //p' >>"$tmp/bare"

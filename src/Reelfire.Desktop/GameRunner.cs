@@ -73,6 +73,7 @@ public static class GameRunner
         if (folder is null) return DataFolderSetup.InUseExitCode;
         string dataDir = folder.Path;
         StartupTrace trace = options.Trace;
+        if (folder.Usable) StartupJitProfile.Start(dataDir);
         trace.Mark("data folder locked");
         ReplaySession? replay;
         try

@@ -64,10 +64,10 @@ public sealed class DesktopHost : IDisposable
         IEngineLog log = Loop.Services.Log;
         _log = log.Warning;
         Loop.Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+        // The renderer makes its shaders and caches at its first frame: until then the main thread builds the first
+        // scene, and what that starts on worker threads gets going sooner.
         Renderer = new RaylibRenderer(_log, options.VerboseBackendLog);
-        Renderer.Initialize();
         Loop.Renderer = Renderer;
-        mark?.Invoke("renderer initialized");
 
         _audio = options.Audio ? RaylibAudioBackend.TryCreate(_log, options.VerboseBackendLog ? TraceLogLevel.Info : TraceLogLevel.Warning) : null;
         if (_audio is not null) AudioSystem.Of(Loop).Backend = _audio;
