@@ -1,4 +1,5 @@
 using System.Runtime;
+using Reelfire.Engine.Storage;
 
 namespace Reelfire.Desktop;
 
@@ -16,6 +17,19 @@ internal static class StartupJitProfile
     /// <summary>Starts recording into <paramref name="dataFolder"/>, and replays what the last start recorded there.</summary>
     public static void Start(string dataFolder)
     {
+        // The runtime rewrites the file in place at exit, keeping its mode: made here first, it is the player's alone
+        // like everything else in the folder (an empty one reads as no profile).
+        string path = Path.Combine(dataFolder, FileName);
+        try
+        {
+            new FileStream(path, UserOnlyAccess.Options(FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)).Dispose();
+            UserOnlyAccess.Tighten(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Without the file the start only goes without the profile; nothing else depends on it.
+            return;
+        }
         ProfileOptimization.SetProfileRoot(dataFolder);
         ProfileOptimization.StartProfile(FileName);
     }
