@@ -276,6 +276,10 @@ public static class GameRunner
         env.DataFolder = dataDir;
         env.DevMode = options.Dev;
         env.HeavyRun = options.HeavyRun;
+        // The content first: registering it starts the music's rendering on worker threads, which the scene's first
+        // wake-up waits for. A broken table stops the start here, before any scene.
+        if (!options.Sdk.SdkTest) GameContent.Register(Reelfire.Engine.Assets.AssetDatabase.Current);
+        options.Trace.Mark("game content registered");
         SdkWiring.Install(options, loop, sdkSettings);
         options.Trace.Mark("sdk installed");
         if (options.Sdk.SdkTest)
@@ -288,8 +292,8 @@ public static class GameRunner
         WindowTooSmallNotice.Create();
         // The managers come with the game scene; their money announcements go into the log from then on.
         if (ack is not null) loop.Scenes.SceneLoaded += _ => { if (Managers.Instance is { } managers && !managers.IsDestroyed) ack.WatchMoney(Managers.Data); };
-        GameContent.StartGame();
-        options.Trace.Mark("game content registered");
+        GameContent.LoadGame();
+        options.Trace.Mark("first scene loaded");
         // In real time a picture made in the frame that first shows it is a visible hitch; headless frames have no clock.
         if (!options.Headless) BackgroundContent.Start(Reelfire.Engine.Assets.AssetDatabase.Current);
         options.Trace.Mark("background making started");
