@@ -34,6 +34,20 @@ internal sealed unsafe class CountingBatch : IDisposable
         Rlgl.DrawRenderBatch(_batch);
     }
 
+    /// <summary>The draw calls and vertices the next <see cref="Flush"/> will send.</summary>
+    public (int Calls, int Vertices) Pending()
+    {
+        int calls = 0, vertices = 0;
+        for (int i = 0; i < _batch->DrawCounter; i++)
+        {
+            int v = _batch->Draws[i].VertexCount;
+            if (v == 0) continue;
+            calls++;
+            vertices += v;
+        }
+        return (calls, vertices);
+    }
+
     public int TakeCount()
     {
         int n = Count;

@@ -62,6 +62,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private EngineMaterial? _particleMaterial;
     private string? _screenshotPath;
     private bool _initialized;
+    // What the quads in raylib's batch belong to, for the statistics.
+    private string _pass = "ui";
 
     /// <param name="log">Where warnings go (a font that cannot be read, a screenshot that cannot be written).</param>
     /// <param name="verboseBackendLog">True when raylib's information lines are shown (the host's setting).</param>
@@ -93,6 +95,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     /// <summary>When false, every mesh is its own draw call (the benchmark's comparison).</summary>
     public bool Instancing { get; set; } = true;
+
+    /// <summary>A developer's per-draw breakdown; null (the default) costs nothing.</summary>
+    public DrawStatistics? Statistics { get; set; }
 
     /// <summary>Saves the next frame as a PNG at an absolute path (raylib's own screenshot drops directories).</summary>
     public void RequestScreenshot(string path)
@@ -133,6 +138,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _backendTicks = 0;
 
         BeginDrawing();
+        _pass = "ui";
         if (_cameras.Count == 0) ClearBackground(ColorConvert.ToRaylib(EmptyClearColor));
         if (_cameras.Count > 0) PrepareLabels(loop, registry, _cameras[0]);
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(loop, registry, _cameras[i]);
@@ -151,9 +157,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             UnloadImage(shot);
             _screenshotPath = null;
         }
+        Statistics?.Begin();
         long t0 = Stopwatch.GetTimestamp();
         EndDrawing();
         _backendTicks += Stopwatch.GetTimestamp() - t0;
+        Statistics?.End("present", "", "", 0, 0, 0);
         LastDrawCalls = _meshCalls + _batch!.TakeCount();
         LastBackendTicks = _backendTicks;
     }
@@ -161,6 +169,15 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Sends the pending batched quads to the GPU, counted and timed.</summary>
     private void Flush()
     {
+        if (Statistics is { } stats)
+        {
+            (int calls, int vertices) = _batch!.Pending();
+            if (calls == 0) return;
+            stats.Begin();
+            _batch.Flush();
+            stats.End("quads", _pass, "", calls, 0, vertices / 2);
+            return;
+        }
         long t0 = Stopwatch.GetTimestamp();
         _batch!.Flush();
         _backendTicks += Stopwatch.GetTimestamp() - t0;
@@ -206,7 +223,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         switch (clear)
         {
             case CameraClearFlags.SolidColor:
+                Statistics?.Begin();
                 ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor with { A = 1f }));
+                Statistics?.End("clear", "", "", 1, 0, 0);
                 break;
             case CameraClearFlags.Depth:
                 Flush();
@@ -224,6 +243,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         SetLighting(registry, camera);
         Rlgl.SetCullFace(RlCullFaceFront);
 
+        _pass = "3d";
         Frustum frustum = camera.GetFrustum();
         int batches = SortBatches(registry);
         for (int i = 0; i < batches; i++)
@@ -234,10 +254,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
         DrawParticles(registry, camera);
         Rlgl.SetCullFace(RlCullFaceBack);
+        _pass = "sprites";
         DrawSprites(registry, camera);
+        _pass = "labels";
         DrawLabels(registry, camera);
         Flush();
         EndMode3D();
+        _pass = "ui";
     }
 
     private void SetLighting(RenderRegistry registry, Camera camera)
@@ -290,6 +313,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         bool transparent = material.Transparent;
         if (transparent) Rlgl.DisableDepthMask();
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        int callsBefore = _meshCalls;
+        Statistics?.Begin();
         if (Instancing && count >= MinInstanced)
         {
             _shaders!.SetSurface(instanced: true, material.Unlit, emission, uv);
@@ -324,6 +349,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 _meshCalls++;
             }
         }
+        Statistics?.End(transparent ? "transparent" : "opaque", material.Name, mesh.Name, _meshCalls - callsBefore, count,
+            (long)count * mesh.SubMeshes[Math.Clamp(subMesh, 0, mesh.SubMeshes.Length - 1)].IndexCount / 3);
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
         if (transparent) Rlgl.EnableDepthMask();
     }
