@@ -13,6 +13,7 @@ internal sealed unsafe class CountingBatch : IDisposable
     private const int Buffers = 1;
     private const int QuadsPerBuffer = 8192;
 
+    private readonly QuadRunMerger _merger = new();
     private RenderBatch* _batch;
 
     public CountingBatch()
@@ -33,6 +34,9 @@ internal sealed unsafe class CountingBatch : IDisposable
             if (_batch->Draws[i].VertexCount > 0) Count++;
         Rlgl.DrawRenderBatch(_batch);
     }
+
+    /// <summary>Joins the pending runs of one texture where the picture allows (see <see cref="QuadRunMerger"/>).</summary>
+    public void MergeRuns(in System.Numerics.Matrix4x4 toScreen, bool project) => _merger.Merge(_batch, toScreen, project);
 
     /// <summary>The draw calls and vertices the next <see cref="Flush"/> will send.</summary>
     public (int Calls, int Vertices) Pending()
