@@ -34,8 +34,9 @@ namespace Reelfire.Engine.Raylib;
 public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
     private const int RlCullFaceFront = 0;
-    private const string UiPass = "ui", MeshPass = "3d", SpritesPass = "sprites", LabelsPass = "labels";
     private const int RlCullFaceBack = 1;
+    // Where the quads in raylib's batch come from: the statistics name them, and the UI's and labels' are merged.
+    private const string UiPass = "ui", MeshPass = "3d", SpritesPass = "sprites", LabelsPass = "labels";
     // Two copies already go in one instanced call: a run has many meshes in twos and threes (gun parts, block rows).
     private const int MinInstanced = 2;
     // A heavy run has about 6,000 bullets of one kind in the air: they go in one call.
@@ -65,7 +66,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private EngineMaterial? _particleMaterial;
     private string? _screenshotPath;
     private bool _initialized;
-    // What the quads in raylib's batch belong to, for the statistics.
     private string _pass = UiPass;
     private Matrix4x4 _labelClip;
 
