@@ -223,6 +223,8 @@ public static class GameRunner
             tour = new TourGuide(host.Loop, host.Loop.InputSource, tourFolder, options.Seed, renderer.RequestScreenshot);
             host.Loop.InputSource = tour;
         }
+        DrawStatistics? drawStats = options.DrawStats ? new DrawStatistics() : null;
+        host.Renderer.Statistics = drawStats;
         long frames = 0;
         long last = Stopwatch.GetTimestamp();
         while (!host.ShouldClose && !signals.Requested && (options.Frames is not { } max || frames < max) && replay?.Finished(host.Loop) != true)
@@ -237,6 +239,7 @@ public static class GameRunner
             times.SetCost(new FrameCost(true, host.Renderer.LastDrawCalls, workMs - backendMs, backendMs));
             double frameMs = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
             times.Add(frameMs);
+            drawStats?.EndFrame(keep: times.Phases?.LastWasRun == true);
             tour?.FrameEnded(frameMs);
             last = now;
             if (frames == 0)
@@ -246,6 +249,7 @@ public static class GameRunner
             }
             frames++;
         }
+        if (drawStats is not null) ReportFields.Of(host.Loop).Set("drawStats", new Dictionary<string, object> { ["frames"] = drawStats.Frames, ["draws"] = drawStats.Rows() });
         bool replayed = replay?.Finished(host.Loop) == true;
         replay?.End(host.Loop, stderr);
         SaveChaosReplay(host.Loop);

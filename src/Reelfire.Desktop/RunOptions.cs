@@ -32,6 +32,9 @@ public sealed record RunOptions
     /// <summary>Runs the drawing benchmark instead of the game.</summary>
     public bool BenchDraw { get; init; }
 
+    /// <summary>Adds a per-draw breakdown of the run's steady frames to the report (window only).</summary>
+    public bool DrawStats { get; init; }
+
     /// <summary>Shows the engine's demo scene instead of the game.</summary>
     public bool Demo { get; init; }
 
