@@ -1,5 +1,6 @@
 using Reelfire.Engine.Core;
 using Reelfire.Engine.Rendering;
+using Reelfire.Engine.UI;
 
 namespace Ostrova;
 
@@ -11,6 +12,8 @@ internal static class HouseAdArt
     private sealed class PosterHolder
     {
         public readonly Sprite Sprite = Make();
+
+        private const float CornerRadius = 9f;
 
         private static Sprite Make()
         {
@@ -26,7 +29,9 @@ internal static class HouseAdArt
                     var bottom = new Color(0.55f, 0.10f, 0.45f);
                     Color c = Color.Lerp(bottom, top, t);
                     if (stripe) c = Color.Lerp(c, Color.White, 0.12f);
-                    texture.SetPixel(x, y, c);
+                    // Rounded corners, antialiased over one pixel, so the poster reads as a card wherever it is shown.
+                    float edge = Sdf.RoundBox(x + 0.5f, y + 0.5f, w * 0.5f, h * 0.5f, w * 0.5f, h * 0.5f, CornerRadius);
+                    texture.SetPixel(x, y, c with { A = Math.Clamp(0.5f - edge, 0f, 1f) });
                 }
             }
             texture.Apply();
