@@ -37,7 +37,7 @@ public static class ShopContent
     private const float BuyHeight = 180f;
 
     // The card the tabs, slots and buy buttons stand on; its foot stays above the banner's strip.
-    private const float ShopCardTop = -100f;
+    private const float ShopCardTop = -112f;
     private const float ShopCardBottom = -1100f;
 
     private static Vector2 Reference => CanvasScaler.PortraitReferenceResolution;
