@@ -90,16 +90,19 @@ internal static class UiBuild
     {
         var rowSize = new Vector2(820f, 170f);
         RectTransform row = Rect(name, parent, Center, position, rowSize);
-        Image rowImage = Image(row, new Color(1f, 1f, 1f, 0.06f));
+        Image rowImage = UiKit.Dress(Image(row, Color.White), Kit, UiArt.Panel, new Color(1f, 1f, 1f, 0.07f));
         Toggle toggle = row.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = rowImage;
 
         Label("Label", row, caption, 75f, new Vector2(0f, 0.5f), new Vector2(300f, 0f), new Vector2(520f, 150f), TextAnchor.MiddleLeft);
 
         RectTransform box = Rect("Background", row, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(130f, 130f));
-        Image(box, new Color(0.85f, 0.87f, 0.9f), raycastTarget: false);
-        RectTransform check = Rect("Checkmark", box, Center, Vector2.Zero, new Vector2(90f, 90f));
-        toggle.Graphic = Image(check, new Color(0.2f, 0.75f, 0.35f), raycastTarget: false);
+        Panel(box, new Color(0.85f, 0.87f, 0.9f));
+        // A tick, not only a colour, says the switch is on.
+        RectTransform check = Rect("Checkmark", box, Center, Vector2.Zero, new Vector2(110f, 110f));
+        Image tick = Image(check, new Color(0.2f, 0.75f, 0.35f), raycastTarget: false);
+        tick.Sprite = KitSprite(UiArt.Check);
+        toggle.Graphic = tick;
         return toggle;
     }
 
