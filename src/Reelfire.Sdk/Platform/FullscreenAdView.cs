@@ -43,7 +43,8 @@ public sealed class FullscreenAdView : Behaviour
         SdkUi.Image(SdkUi.Stretch("Backdrop", root), new Color(0.05f, 0.04f, 0.09f, 0.96f));
         RectTransform poster = SdkUi.Rect("Poster", root, SdkUi.Center, new Vector2(0f, 120f), new Vector2(1060f, 1500f));
         Image art = SdkUi.Image(poster, Color.White, raycastTarget: false);
-        art.Sprite = HouseAdArt.Poster(c);
+        art.Sprite = HouseAdArt.PosterCard(c);
+        art.Type = ImageType.Sliced;
         SdkUi.Label("Title", poster, "REELFIRE", 190f, SdkUi.Center, new Vector2(0f, 420f), new Vector2(1000f, 260f), bold: true);
         SdkUi.Label("Tagline", poster, "Merge guns. Run. Shoot the boss!", 70f, SdkUi.Center, new Vector2(0f, 200f), new Vector2(1000f, 120f));
         // The call to action on a raised green plate, the way a store button looks; the plate takes no taps.
