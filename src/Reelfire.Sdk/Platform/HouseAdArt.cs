@@ -68,7 +68,9 @@ internal static class HouseAdArt
             {
                 for (int x = 0; x < Size; x++)
                 {
-                    Color c = Color.Lerp(s_bottom, s_top, y / (float)(Size - 1));
+                    // The gradient runs over the middle only: the border rows keep their size on screen, so a
+                    // gradient through them would show as bands at the top and bottom.
+                    Color c = Color.Lerp(s_bottom, s_top, Math.Clamp((y - Border) / (float)(Size - 2 * Border - 1), 0f, 1f));
                     bool middle = x >= Border && x < Size - Border && y >= Border && y < Size - Border;
                     if (middle && ((x + y) / 12) % 2 == 0) c = Color.Lerp(c, Color.White, 0.12f);
                     float edge = Sdf.RoundBox(x + 0.5f, y + 0.5f, Size * 0.5f, Size * 0.5f, Size * 0.5f, Size * 0.5f, Radius);
