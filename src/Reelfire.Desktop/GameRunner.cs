@@ -220,7 +220,7 @@ public static class GameRunner
         if (options.Tour is { } tourFolder)
         {
             RaylibRenderer renderer = host.Renderer;
-            tour = new TourGuide(host.Loop, host.Loop.InputSource, tourFolder, options.Seed, renderer.RequestScreenshot);
+            tour = new TourGuide(host.Loop, host.Loop.InputSource, tourFolder, options.Seed, renderer.RequestScreenshot, () => renderer.LastDrawCalls);
             host.Loop.InputSource = tour;
         }
         DrawStatistics? drawStats = options.DrawStats ? new DrawStatistics() : null;
