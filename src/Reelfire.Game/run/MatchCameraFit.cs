@@ -19,6 +19,26 @@ public sealed class MatchCameraFit : Behaviour
     public const float HudBottom = 0.165f;
     public const float SideMargin = 0.04f;
 
+    /// <summary>
+    /// On a wide window the board is seen turned a quarter round, its length across the window, and the HUD keeps to
+    /// the corners: the timer under the bar at the upper left, the run-gun summary at the lower left beside the banner.
+    /// The band between is the board's.
+    /// </summary>
+    public const float LandscapeHudTop = 0.34f;
+    public const float LandscapeHudBottom = 0.13f;
+    public const float LandscapeSideMargin = 0.02f;
+
+    /// <summary>
+    /// On a window wide enough for the board to stand between the corner HUD, it may instead use the height from just
+    /// above the banner to the top bar, kept out of side strips reaching this many canvas units in from either edge
+    /// (of a canvas <see cref="Reelfire.Engine.UI.CanvasScaler.LandscapeLayoutResolution"/> high).
+    /// </summary>
+    public const float LandscapeBarTop = 0.19f;
+    public const float LandscapeCornerReach = 800f;
+
+    /// <summary>The turn about the vertical that lays the board's length across a wide window.</summary>
+    public const float LandscapeYawDegrees = 90f;
+
     /// <summary>Guns drop from up to this height above the board.</summary>
     public const float SpawnTop = 10f;
 
@@ -59,6 +79,29 @@ public sealed class MatchCameraFit : Behaviour
         return CameraFraming.Fit(rotation, verticalFieldOfView, aspect, points, HudBottom, 1f - HudTop, SideMargin);
     }
 
+    /// <summary>
+    /// The match camera's pose for a window aspect: the given portrait orientation on a portrait window, the same view
+    /// turned about the vertical on a wide one; placed as close as the board allows.
+    /// </summary>
+    public static (Vector3 Position, Quaternion Rotation) FitBoardView(Quaternion portraitRotation, float verticalFieldOfView, float aspect,
+        float xBoundary)
+    {
+        if (!(aspect > 1f)) return (FitBoard(portraitRotation, verticalFieldOfView, aspect, xBoundary), portraitRotation);
+        Quaternion rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, LandscapeYawDegrees * MathF.PI / 180f) * portraitRotation;
+        Span<Vector3> points = stackalloc Vector3[BoardPointCount];
+        BoardPoints(xBoundary, points);
+        Vector3 acrossWidth = CameraFraming.Fit(rotation, verticalFieldOfView, aspect, points, LandscapeHudBottom, 1f - LandscapeHudTop,
+            LandscapeSideMargin);
+        Vector2 reference = Reelfire.Engine.UI.CanvasScaler.LandscapeLayoutResolution;
+        float canvasWidth = MathF.Max(reference.X, reference.Y * aspect);
+        float between = MathF.Max(0.1f, (canvasWidth - 2f * LandscapeCornerReach) / canvasWidth);
+        Vector3 fullHeight = CameraFraming.Fit(rotation, verticalFieldOfView, aspect, points, LandscapeHudBottom, 1f - LandscapeBarTop,
+            1f - between);
+        // Whichever comes closer shows the board larger.
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        return (Vector3.Dot(fullHeight, forward) > Vector3.Dot(acrossWidth, forward) ? fullHeight : acrossWidth, rotation);
+    }
+
     protected override void Awake() => _camera = GetComponent<Camera>();
 
     protected override void OnEnable() => Refit();
@@ -71,11 +114,12 @@ public sealed class MatchCameraFit : Behaviour
         int width = Loop.Screen.Width;
         int height = Loop.Screen.Height;
         if (!IsAlive(_gunManager)) _gunManager = Loop.Scenes.FindFirstObjectOfType<GunManager>();
-        float xBoundary = _gunManager is { XBoundary: > 0f } gm ? gm.XBoundary : width * GunManager.BoundaryPerPixel;
+        float xBoundary = _gunManager is { XBoundary: > 0f } gm ? gm.XBoundary : GunManager.BoundaryForWindow(width, height);
         if (width == _width && height == _height && xBoundary == _xBoundary) return;
         _width = width;
         _height = height;
         _xBoundary = xBoundary;
-        Transform.SetPositionAndRotation(FitBoard(ViewRotation, _camera.FieldOfView, width / (float)height, xBoundary), ViewRotation);
+        (Vector3 position, Quaternion rotation) = FitBoardView(ViewRotation, _camera.FieldOfView, width / (float)height, xBoundary);
+        Transform.SetPositionAndRotation(position, rotation);
     }
 }

@@ -1,3 +1,4 @@
+using Reelfire.Engine.Core;
 using Reelfire.Engine.UI;
 
 namespace Reelfire.Game.Tests.Layout;
@@ -60,6 +61,48 @@ public sealed class LayoutTests
         }
         Assert.True(problems.Count == 0, $"{screen} at {width}x{height}:\n" + string.Join("\n", problems));
     }
+
+    /// <summary>Smallest caption a player reads without leaning in, in screen pixels.</summary>
+    private const float ReadablePixels = 14f;
+
+    [Theory]
+    [InlineData(1600, 500, "first launch")]
+    [InlineData(1600, 500, "lobby offers")]
+    [InlineData(1600, 500, "match")]
+    [InlineData(1600, 500, "more time")]
+    [InlineData(1600, 500, "run")]
+    [InlineData(960, 540, "lobby offers")]
+    [InlineData(960, 540, "more time")]
+    public void On_a_wide_window_the_main_screen_uses_the_width_and_its_captions_stay_readable(int width, int height, string screen)
+    {
+        using var game = new LayoutGame(width, height, tutEnd: screen != "first launch", playCount: screen == "lobby offers" ? 3 : 0);
+        game.GoTo(screen);
+        game.Host.RunFrames(2);
+
+        var small = new List<string>();
+        foreach (Text text in game.Screen.GetComponentsInChildren<Text>())
+        {
+            if (!text.GameObject.ActiveInHierarchy || text.Content.Length == 0 || text.Color.A <= 0.01f) continue;
+            var rect = (RectTransform)text.Transform;
+            if (rect.Rect.Height <= 0f) continue;
+            float pixels = text.FontSize * rect.GetScreenRect().Height / rect.Rect.Height;
+            // Shrunk by a pop or a slide in progress is not its size at rest.
+            if (pixels > 0.5f && pixels < ReadablePixels) small.Add($"{text.GameObject.Name} \"{text.Content}\" at {pixels:0.0} px");
+        }
+        Assert.True(small.Count == 0, $"{screen} at {width}x{height}:\n" + string.Join("\n", small));
+
+        if (screen != "lobby offers") return;
+        // The jackpot video, slid in, stands beside the chance it raises, and the slot machine right above them.
+        Rect box = ScreenRectOf(game, "JackpotBox");
+        Rect video = ScreenRectOf(game, nameof(UI_GameScene.Buttons.Button_JackpotUpgradeRV));
+        Rect machine = ScreenRectOf(game, nameof(UI_GameScene.Objects.Roulette));
+        Assert.InRange(video.X - box.XMax, 0f, 0.03f * width);
+        Assert.InRange(video.Center.Y - box.Center.Y, -0.02f * height, 0.02f * height);
+        Assert.InRange(machine.Y - box.YMax, 0f, 0.1f * height);
+    }
+
+    private static Rect ScreenRectOf(LayoutGame game, string name) =>
+        ((RectTransform)game.Screen.Transform.FindDeep(name)!).GetScreenRect();
 
     [Theory]
     [InlineData("match")]
