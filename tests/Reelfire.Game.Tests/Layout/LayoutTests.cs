@@ -1,3 +1,4 @@
+using System.Numerics;
 using Reelfire.Engine.Core;
 using Reelfire.Engine.UI;
 
@@ -99,6 +100,35 @@ public sealed class LayoutTests
         Assert.InRange(video.X - box.XMax, 0f, 0.03f * width);
         Assert.InRange(video.Center.Y - box.Center.Y, -0.02f * height, 0.02f * height);
         Assert.InRange(machine.Y - box.YMax, 0f, 0.1f * height);
+    }
+
+    [Fact]
+    public void A_window_turned_wide_and_back_puts_every_arranged_element_back_where_the_portrait_layout_has_it()
+    {
+        using var game = new LayoutGame(540, 960);
+        LandscapePlacement[] placements = game.Screen.GetComponentsInChildren<LandscapePlacement>(includeInactive: true);
+        Assert.NotEmpty(placements);
+        var portrait = placements.Select(Place).ToArray();
+
+        game.Host.Loop.Screen.SetSize(1600, 500);
+        game.Host.RunFrames(3);
+        Assert.Contains(placements, p => Place(p) != portrait[Array.IndexOf(placements, p)]);
+        game.Host.Loop.Screen.SetSize(540, 960);
+        game.Host.RunFrames(3);
+
+        for (int i = 0; i < placements.Length; i++)
+        {
+            var now = Place(placements[i]);
+            // Moving an anchor keeps the anchored position through float sums: a ten-thousandth of a unit is not a move.
+            Assert.True(now.Min == portrait[i].Min && now.Max == portrait[i].Max && now.Scale == portrait[i].Scale
+                && Vector2.Distance(now.Position, portrait[i].Position) < 0.01f, $"{placements[i].Name}: {now} instead of {portrait[i]}");
+        }
+    }
+
+    private static (Vector2 Min, Vector2 Max, Vector2 Position, Vector3 Scale) Place(LandscapePlacement placement)
+    {
+        var rect = (RectTransform)placement.Transform;
+        return (rect.AnchorMin, rect.AnchorMax, rect.AnchoredPosition, rect.LocalScale);
     }
 
     private static Rect ScreenRectOf(LayoutGame game, string name) =>

@@ -70,13 +70,18 @@ internal static class LobbyLandscapeLayout
         Place(screen, nameof(UI_GameScene.Buttons.Button_Shop), BottomLeft, new Vector2(590f, 540f));
         Place(screen, nameof(UI_GameScene.Buttons.Button_GameStart), Bottom, new Vector2(0f, StartY));
         Place(screen, nameof(UI_GameScene.Buttons.Button_TutGameStart), Bottom, new Vector2(0f, StartY));
+        // The match hint stands in the upper left corner, off the board (the timer there waits for the tutorial's end).
+        Place(screen, nameof(UI_GameScene.Objects.Tutorial_Match) + "/Hint", TopLeft, new Vector2(354f, -310f), 0.6f);
         // The run's hint keeps out of the way ahead: in the lower left corner, beside the banner, under the runner.
         Place(screen, nameof(UI_GameScene.Objects.Tutorial_Run), BottomLeft, new Vector2(386f, 90f), 0.66f);
     }
 
     private static void Place(Transform screen, string name, Vector2 anchor, Vector2? position = null, float? scale = null)
     {
-        if (screen.FindDeep(name) is not RectTransform rect)
+        // "Parent/Child" names a child of a uniquely named element.
+        int slash = name.IndexOf('/', StringComparison.Ordinal);
+        Transform? found = slash < 0 ? screen.FindDeep(name) : screen.FindDeep(name[..slash])?.Find(name[(slash + 1)..]);
+        if (found is not RectTransform rect)
             throw new InvalidOperationException("The main screen has no element " + name + " to arrange for a wide window.");
         LandscapePlacement.On(rect, anchor, position, scale);
     }
