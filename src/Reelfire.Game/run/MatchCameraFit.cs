@@ -34,7 +34,7 @@ public sealed class MatchCameraFit : Behaviour
     /// (of a canvas <see cref="Reelfire.Engine.UI.CanvasScaler.LandscapeLayoutResolution"/> high).
     /// </summary>
     public const float LandscapeBarTop = 0.19f;
-    public const float LandscapeCornerReach = 800f;
+    public const float LandscapeCornerReach = 850f;
 
     /// <summary>The turn about the vertical that lays the board's length across a wide window.</summary>
     public const float LandscapeYawDegrees = 90f;

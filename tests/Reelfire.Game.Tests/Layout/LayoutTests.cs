@@ -68,17 +68,21 @@ public sealed class LayoutTests
 
     [Theory]
     [InlineData(1600, 500, "first launch")]
+    [InlineData(1600, 500, "tutorial match")]
+    [InlineData(960, 540, "tutorial match")]
     [InlineData(1600, 500, "lobby offers")]
     [InlineData(1600, 500, "match")]
     [InlineData(1600, 500, "more time")]
     [InlineData(1600, 500, "run")]
     [InlineData(960, 540, "lobby offers")]
     [InlineData(960, 540, "more time")]
-    public void On_a_wide_window_the_main_screen_uses_the_width_and_its_captions_stay_readable(int width, int height, string screen)
+    public void On_a_wide_window_the_main_screen_keeps_its_hud_off_the_board_and_its_captions_readable(int width, int height, string screen)
     {
-        using var game = new LayoutGame(width, height, tutEnd: screen != "first launch", playCount: screen == "lobby offers" ? 3 : 0);
+        bool tutorial = screen is "first launch" or "tutorial match";
+        using var game = new LayoutGame(width, height, tutEnd: !tutorial, playCount: screen == "lobby offers" ? 3 : 0);
         game.GoTo(screen);
         game.Host.RunFrames(2);
+        Assert.Empty(game.Problems());
 
         var small = new List<string>();
         foreach (Text text in game.Screen.GetComponentsInChildren<Text>())
@@ -91,6 +95,20 @@ public sealed class LayoutTests
             if (pixels > 0.5f && pixels < ReadablePixels) small.Add($"{text.GameObject.Name} \"{text.Content}\" at {pixels:0.0} px");
         }
         Assert.True(small.Count == 0, $"{screen} at {width}x{height}:\n" + string.Join("\n", small));
+
+        if (Managers.Game.GameStateMatchPlay)
+        {
+            // The board lies clear of the HUD in the corners and of the hint.
+            Rect board = BoardOnScreen(game);
+            foreach (string name in new[] { nameof(UI_GameScene.Objects.Image_TimerBG), "Badges", "RunGunSummary", "Hint" })
+            {
+                Transform hud = game.Screen.Transform.FindDeep(name)!;
+                if (!hud.GameObject.ActiveInHierarchy) continue;
+                Rect r = ((RectTransform)hud).GetScreenRect();
+                bool apart = r.XMax <= board.X + 2f || r.X >= board.XMax - 2f || r.YMax <= board.Y + 2f || r.Y >= board.YMax - 2f;
+                Assert.True(apart, $"{name} [{r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0}] covers the board [{board.X:0},{board.Y:0} {board.Width:0}x{board.Height:0}]");
+            }
+        }
 
         if (screen != "lobby offers") return;
         // The jackpot video, slid in, stands beside the chance it raises, and the slot machine right above them.
@@ -129,6 +147,24 @@ public sealed class LayoutTests
     {
         var rect = (RectTransform)placement.Transform;
         return (rect.AnchorMin, rect.AnchorMax, rect.AnchoredPosition, rect.LocalScale);
+    }
+
+    // The board's walls as the match camera shows them.
+    private static Rect BoardOnScreen(LayoutGame game)
+    {
+        GunManager board = Managers.Game.gunManager!;
+        Span<Vector3> points = stackalloc Vector3[MatchCameraFit.BoardPointCount];
+        MatchCameraFit.BoardPoints(board.XBoundary, points);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (Vector3 point in points)
+        {
+            if (point.Y > 1f) continue;
+            Vector3 p = Engine.Rendering.Camera.Main!.WorldToScreenPoint(board.Transform.Position + point);
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+        return Rect.FromMinMax(min, max);
     }
 
     private static Rect ScreenRectOf(LayoutGame game, string name) =>
