@@ -160,7 +160,18 @@ public sealed class CameraFramingTests
         // A wide window shows the runner at least as large, for its height, as the default portrait window does.
         Vector2 feet = Viewport(camera, runner.Transform.Position, width, height);
         Vector2 head = Viewport(camera, runner.Transform.Position + new Vector3(0f, 2f, 0f), width, height);
-        if (width > height) Assert.True(head.Y - feet.Y >= RunnerHeightAt540x960, $"the runner stands {head.Y - feet.Y:0.000} of the height tall");
+        if (width > height)
+        {
+            Assert.True(head.Y - feet.Y >= RunnerHeightAt540x960, $"the runner stands {head.Y - feet.Y:0.000} of the height tall");
+            // The in-game billboard shows whole left of the track, between the horizon and the top bar.
+            var billboard = new Vector3(InGameAdPos.LandscapeX, InGameAdPos.LandscapeY, runner.Transform.Position.Z + InGameAdPos.AheadZ);
+            foreach (Vector3 corner in new[] { new Vector3(-4.5f, -2.5f, 0f), new Vector3(4.5f, 2.5f, 0f) })
+            {
+                Vector2 v = Viewport(camera, billboard + corner, width, height);
+                Assert.InRange(v.X, 0.02f, 0.45f);
+                Assert.InRange(v.Y, follow.HorizonAt, 0.82f);
+            }
+        }
 
         // It follows: the runner moves on, the camera keeps its place behind it.
         runner.Transform.Position += new Vector3(0f, 0f, 50f);

@@ -71,7 +71,7 @@ internal static class LobbyLandscapeLayout
         Place(screen, nameof(UI_GameScene.Buttons.Button_GameStart), Bottom, new Vector2(0f, StartY));
         Place(screen, nameof(UI_GameScene.Buttons.Button_TutGameStart), Bottom, new Vector2(0f, StartY));
         // The match hint stands in the upper left corner, off the board (the timer there waits for the tutorial's end).
-        Place(screen, nameof(UI_GameScene.Objects.Tutorial_Match) + "/Hint", TopLeft, new Vector2(435f, -310f), 0.75f);
+        Place(screen, nameof(UI_GameScene.Objects.Tutorial_Match) + "/Hint", TopLeft, new Vector2(408f, -310f), 0.7f);
         // The run's hint keeps out of the way ahead: in the lower left corner, beside the banner, under the runner.
         Place(screen, nameof(UI_GameScene.Objects.Tutorial_Run), BottomLeft, new Vector2(386f, 90f), 0.66f);
     }
