@@ -12,7 +12,8 @@ namespace Reelfire.Game.Tests.Layout;
 [Collection(AnalyticsCollection.Name)]
 public sealed class LayoutTests
 {
-    private static readonly (int Width, int Height)[] s_windows = [(540, 960), (1080, 1920), (960, 540), (1600, 500)];
+    // The last one: wider than tall but nearly square, where the landscape canvas is taller than its layout.
+    private static readonly (int Width, int Height)[] s_windows = [(540, 960), (1080, 1920), (960, 540), (1600, 500), (1280, 1024)];
 
     /// <summary>Each screen, with the controls a player must be able to press there.</summary>
     private static readonly (string Screen, string[] Needs)[] s_screens =
