@@ -32,14 +32,21 @@ public sealed class CanvasScaler : Behaviour
 
     public static Vector2 PortraitReferenceResolution => new(PortraitReferenceWidth, PortraitReferenceHeight);
 
-    /// <summary>
-    /// The fitted portrait layout turned on its side: what a canvas arranged for a wide window always has room for.
-    /// At the square both fits give the same scale, so a window passing through it does not jump in size.
-    /// </summary>
+    /// <summary>The fitted portrait layout turned on its side: what a canvas arranged for a wide window always has room for.</summary>
     public static Vector2 LandscapeLayoutResolution => new(PortraitLayoutHeight, PortraitReferenceWidth);
 
-    /// <summary>A window wider than tall: the shape screens with a landscape arrangement switch to.</summary>
-    public static bool IsLandscape(int width, int height) => width > height;
+    /// <summary>
+    /// The window shape (width over height) from which screens switch to their landscape arrangement. A window only
+    /// a little wider than tall keeps the portrait column, fitted by its height: side panels would not leave the
+    /// middle enough room beside a banner that is as wide as the column.
+    /// </summary>
+    public const float LandscapeMinAspect = 1.5f;
+
+    /// <summary>A window wide enough for the landscape arrangement (see <see cref="LandscapeMinAspect"/>).</summary>
+    public static bool IsLandscape(int width, int height) => height > 0 && IsLandscape(width / (float)height);
+
+    /// <inheritdoc cref="IsLandscape(int, int)"/>
+    public static bool IsLandscape(float aspect) => aspect >= LandscapeMinAspect;
 
     /// <summary>The reference width by <see cref="PortraitLayoutHeight"/>: what a fitted layout always has room for.</summary>
     public static Vector2 PortraitLayoutResolution => new(PortraitReferenceWidth, PortraitLayoutHeight);
@@ -58,7 +65,7 @@ public sealed class CanvasScaler : Behaviour
     }
 
     /// <summary>
-    /// Like <see cref="FitPortraitLayout"/> on a portrait window; on a wide one (see <see cref="IsLandscape"/>) fits
+    /// Like <see cref="FitPortraitLayout"/> on a portrait window; on a wide one (see <see cref="IsLandscape(int, int)"/>) fits
     /// <see cref="LandscapeLayoutResolution"/> instead, so a screen that arranges itself across the width keeps
     /// readable sizes instead of shrinking to a full-height column.
     /// </summary>

@@ -47,8 +47,9 @@ public sealed class GunManager : Behaviour
     public static float BoundaryForScreenWidth(int width) => width * BoundaryPerPixel;
 
     /// <summary>
-    /// The half-width for a window: from its smaller side, so a wide window gets the portrait board turned on its side
-    /// (the match camera shows it so) rather than a board as wide as the window that would have to shrink to fit.
+    /// The half-width for a window: from its smaller side, so a wide window gets the portrait board (the match camera
+    /// turns it on its side on a landscape window) rather than a board as wide as the window that would have to shrink
+    /// to fit.
     /// </summary>
     public static float BoundaryForWindow(int width, int height) => BoundaryForScreenWidth(Math.Min(width, height));
 

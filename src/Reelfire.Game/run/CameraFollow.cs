@@ -68,7 +68,7 @@ public sealed class CameraFollow : Behaviour
     {
         if (Target is null || !IsAlive(Target) || _camera is null) return;
         float aspect = Loop.Screen.Width / (float)Loop.Screen.Height;
-        float fov = FieldOfViewFor(aspect, aspect > 1f ? LandscapeFieldOfView : BaseFieldOfView, MinHorizontalFieldOfView, MaxFieldOfView);
+        float fov = FieldOfViewFor(aspect, Reelfire.Engine.UI.CanvasScaler.IsLandscape(aspect) ? LandscapeFieldOfView : BaseFieldOfView, MinHorizontalFieldOfView, MaxFieldOfView);
         _camera.FieldOfView = fov;
         (float height, float pitch) = Pose(fov, Back, RunnerAt, HorizonAt);
 

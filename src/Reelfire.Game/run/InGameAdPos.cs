@@ -29,7 +29,7 @@ public sealed class InGameAdPos : Behaviour
         if (!game.GameStateRunPlay) return;
         if (!IsAlive(_player)) _player = game.player;
         if (_player is null) return;
-        bool wide = Loop.Screen.Width > Loop.Screen.Height;
+        bool wide = Reelfire.Engine.UI.CanvasScaler.IsLandscape(Loop.Screen.Width, Loop.Screen.Height);
         Transform.Position = new Vector3(wide ? LandscapeX : X, wide ? LandscapeY : Y, _player.Transform.Position.Z + AheadZ);
     }
 }

@@ -56,7 +56,7 @@ public sealed class LobbyCameraFit : Behaviour
     /// <summary>The screen band (fractions of the height from the bottom, margin of the half-width) the runner is framed in.</summary>
     public static (float Bottom, float Top, float SideMargin) BandFor(float aspect)
     {
-        if (!(aspect > 1f)) return (BandBottom, BandTop, 0f);
+        if (!Reelfire.Engine.UI.CanvasScaler.IsLandscape(aspect)) return (BandBottom, BandTop, 0f);
         Vector2 reference = Reelfire.Engine.UI.CanvasScaler.LandscapeLayoutResolution;
         float canvasWidth = MathF.Max(reference.X, reference.Y * aspect);
         float open = MathF.Max(0.1f, (canvasWidth - 2f * LandscapePanelReach) / canvasWidth);

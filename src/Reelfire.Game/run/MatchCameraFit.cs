@@ -80,13 +80,14 @@ public sealed class MatchCameraFit : Behaviour
     }
 
     /// <summary>
-    /// The match camera's pose for a window aspect: the given portrait orientation on a portrait window, the same view
-    /// turned about the vertical on a wide one; placed as close as the board allows.
+    /// The match camera's pose for a window aspect: the given portrait orientation on a portrait window (and on one
+    /// that keeps the portrait column), the same view turned about the vertical on a landscape one; placed as close as
+    /// the board allows.
     /// </summary>
     public static (Vector3 Position, Quaternion Rotation) FitBoardView(Quaternion portraitRotation, float verticalFieldOfView, float aspect,
         float xBoundary)
     {
-        if (!(aspect > 1f)) return (FitBoard(portraitRotation, verticalFieldOfView, aspect, xBoundary), portraitRotation);
+        if (!Reelfire.Engine.UI.CanvasScaler.IsLandscape(aspect)) return (FitBoard(portraitRotation, verticalFieldOfView, aspect, xBoundary), portraitRotation);
         Quaternion rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, LandscapeYawDegrees * MathF.PI / 180f) * portraitRotation;
         Span<Vector3> points = stackalloc Vector3[BoardPointCount];
         BoardPoints(xBoundary, points);

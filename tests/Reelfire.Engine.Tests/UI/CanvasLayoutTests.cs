@@ -56,18 +56,18 @@ public sealed class CanvasLayoutTests
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
     [InlineData(1200, 1200)]
-    [InlineData(1201, 1200)]
+    [InlineData(1280, 1024)]
+    [InlineData(1500, 1000)]
     [InlineData(960, 540)]
     [InlineData(1600, 500)]
-    [InlineData(1000, 900)]
-    public void A_layout_fitted_by_shape_stays_portrait_on_tall_windows_and_lies_on_its_side_on_wide_ones(int width, int height)
+    public void A_layout_fitted_by_shape_keeps_the_portrait_column_up_to_a_wide_window_and_lies_on_its_side_there(int width, int height)
     {
         using var host = new HeadlessHost(width: width, height: height);
         Canvas canvas = UITestBed.Canvas("Canvas");
         CanvasScaler scaler = canvas.GameObject.AddComponent<CanvasScaler>();
         scaler.FitPortraitOrLandscapeLayout();
         float portrait = MathF.Min(width / CanvasScaler.PortraitReferenceWidth, height / CanvasScaler.PortraitLayoutHeight);
-        if (width <= height)
+        if (!CanvasScaler.IsLandscape(width, height))
         {
             Assert.Equal(portrait, canvas.ScaleFactor, 5);
         }
@@ -76,9 +76,8 @@ public sealed class CanvasLayoutTests
             Rect r = canvas.RectTransform.Rect;
             Vector2 side = CanvasScaler.LandscapeLayoutResolution;
             Assert.True(r.Width >= side.X - Eps && r.Height >= side.Y - Eps, $"{r.Width} x {r.Height}");
-            // Never smaller than the portrait column would be, and close to it just past the square: no jump.
+            // Never smaller than the portrait column would be.
             Assert.True(canvas.ScaleFactor >= portrait - Eps);
-            if (width - height <= 1) Assert.Equal(portrait, canvas.ScaleFactor, 2);
         }
         AssertRect(new Rect(0, 0, width, height), canvas.RectTransform.GetScreenRect());
 

@@ -77,6 +77,9 @@ public sealed class LayoutTests
     [InlineData(1600, 500, "run")]
     [InlineData(960, 540, "lobby offers")]
     [InlineData(960, 540, "more time")]
+    [InlineData(1500, 1000, "lobby offers")]
+    [InlineData(1500, 1000, "match")]
+    [InlineData(1500, 1000, "run")]
     public void On_a_wide_window_the_main_screen_keeps_its_hud_off_the_board_and_its_captions_readable(int width, int height, string screen)
     {
         bool tutorial = screen is "first launch" or "tutorial match";
@@ -96,6 +99,23 @@ public sealed class LayoutTests
             if (pixels > 0.5f && pixels < ReadablePixels) small.Add($"{text.GameObject.Name} \"{text.Content}\" at {pixels:0.0} px");
         }
         Assert.True(small.Count == 0, $"{screen} at {width}x{height}:\n" + string.Join("\n", small));
+
+        // Nothing of the corners and the foot stands where the banner shows: its strip at the foot, fitted like the
+        // portrait layout (it need not be up in this game for that).
+        {
+            float s = MathF.Min(width / CanvasScaler.PortraitReferenceWidth, height / CanvasScaler.PortraitLayoutHeight);
+            var strip = new Rect((width - CanvasScaler.PortraitReferenceWidth * s) / 2f, 0f, CanvasScaler.PortraitReferenceWidth * s,
+                Ostrova.BannerView.Height * s);
+            foreach (string name in new[] { "RunGunSummary", nameof(UI_GameScene.Buttons.Button_GameStart), nameof(UI_GameScene.Objects.Tutorial_Run),
+                nameof(UI_GameScene.Buttons.Button_UpgradeTimerRV), nameof(UI_GameScene.Buttons.Button_Shop) })
+            {
+                Transform hud = game.Screen.Transform.FindDeep(name)!;
+                if (!hud.GameObject.ActiveInHierarchy) continue;
+                Rect r = ((RectTransform)hud).GetScreenRect();
+                bool apart = r.XMax <= strip.X + 2f || r.X >= strip.XMax - 2f || r.YMax <= strip.Y + 2f || r.Y >= strip.YMax - 2f;
+                Assert.True(apart, $"{name} [{r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0}] reaches into the banner [{strip.X:0},{strip.Y:0} {strip.Width:0}x{strip.Height:0}]");
+            }
+        }
 
         if (Managers.Game.GameStateMatchPlay)
         {

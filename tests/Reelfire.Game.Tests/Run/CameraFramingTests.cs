@@ -2,6 +2,7 @@ using System.Numerics;
 using Reelfire.Engine.Core;
 using Reelfire.Engine.Hosting;
 using Reelfire.Engine.Rendering;
+using Reelfire.Engine.UI;
 using Reelfire.Game.Tests.Services;
 
 namespace Reelfire.Game.Tests.Run;
@@ -10,7 +11,7 @@ namespace Reelfire.Game.Tests.Run;
 [Collection(AnalyticsCollection.Name)]
 public sealed class CameraFramingTests
 {
-    public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 960, 540 }, { 1080, 1920 }, { 1600, 500 }, { 1200, 1200 }, { 400, 1000 } };
+    public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 960, 540 }, { 1080, 1920 }, { 1600, 500 }, { 1200, 1200 }, { 400, 1000 }, { 1280, 1024 } };
 
     /// <summary>The runner's height on screen (2 units, fraction of the window height) in the default window's run view.</summary>
     private const float RunnerHeightAt540x960 = 0.09f;
@@ -40,7 +41,7 @@ public sealed class CameraFramingTests
         camera.Transform.LookAt(BoardContent.CameraTarget);
         Quaternion rotation = camera.Transform.Rotation;
         float xBoundary = GunManager.BoundaryForWindow(width, height);
-        bool wide = width > height;
+        bool wide = CanvasScaler.IsLandscape(width, height);
         float hudBottom = wide ? MatchCameraFit.LandscapeHudBottom : MatchCameraFit.HudBottom;
         float hudTop = wide ? MatchCameraFit.LandscapeBarTop : MatchCameraFit.HudTop;
 
@@ -68,7 +69,7 @@ public sealed class CameraFramingTests
     [Theory]
     [InlineData(960, 540)]
     [InlineData(1600, 500)]
-    [InlineData(1200, 1000)]
+    [InlineData(1500, 1000)]
     public void On_a_wide_window_the_board_lies_across_it_and_fills_a_good_part_of_it(int width, int height)
     {
         using var host = new HeadlessHost(width: width, height: height);
@@ -160,7 +161,7 @@ public sealed class CameraFramingTests
         // A wide window shows the runner at least as large, for its height, as the default portrait window does.
         Vector2 feet = Viewport(camera, runner.Transform.Position, width, height);
         Vector2 head = Viewport(camera, runner.Transform.Position + new Vector3(0f, 2f, 0f), width, height);
-        if (width > height)
+        if (CanvasScaler.IsLandscape(width, height))
         {
             Assert.True(head.Y - feet.Y >= RunnerHeightAt540x960, $"the runner stands {head.Y - feet.Y:0.000} of the height tall");
             // The in-game billboard shows whole left of the track, between the horizon and the top bar.

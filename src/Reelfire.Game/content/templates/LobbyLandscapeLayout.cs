@@ -46,7 +46,7 @@ internal static class LobbyLandscapeLayout
 
         Place(screen, nameof(UI_GameScene.Objects.Image_TimerBG), TopLeft, new Vector2(300f, -330f));
         Place(screen, "Badges", TopRight, new Vector2(-394f, -330f), 0.7f);
-        Place(screen, "RunGunSummary", BottomLeft, new Vector2(366f, 100f), 0.7f);
+        Place(screen, "RunGunSummary", BottomLeft, new Vector2(342f, 100f), 0.65f);
         Place(screen, nameof(UI_GameScene.Objects.MoreTimeRV), Middle, new Vector2(0f, -60f));
         // The run boosts keep their slide in from the right edge, hung below the merge badges, which stay up in the run.
         Place(screen, nameof(UI_GameScene.Buttons.Button_DamageRV), RunBoostAnchor);
@@ -72,8 +72,8 @@ internal static class LobbyLandscapeLayout
         Place(screen, nameof(UI_GameScene.Buttons.Button_TutGameStart), Bottom, new Vector2(0f, StartY));
         // The match hint stands in the upper left corner, off the board (the timer there waits for the tutorial's end).
         Place(screen, nameof(UI_GameScene.Objects.Tutorial_Match) + "/Hint", TopLeft, new Vector2(408f, -310f), 0.7f);
-        // The run's hint keeps out of the way ahead: in the lower left corner, beside the banner, under the runner.
-        Place(screen, nameof(UI_GameScene.Objects.Tutorial_Run), BottomLeft, new Vector2(386f, 90f), 0.66f);
+        // The run's hint keeps out of the way ahead: low in the left corner, over the banner's height, under the runner.
+        Place(screen, nameof(UI_GameScene.Objects.Tutorial_Run), BottomLeft, new Vector2(386f, 220f), 0.66f);
     }
 
     private static void Place(Transform screen, string name, Vector2 anchor, Vector2? position = null, float? scale = null)
