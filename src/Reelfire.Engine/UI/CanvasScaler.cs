@@ -40,7 +40,7 @@ public sealed class CanvasScaler : Behaviour
     /// a little wider than tall keeps the portrait column, fitted by its height: side panels would not leave the
     /// middle enough room beside a banner that is as wide as the column.
     /// </summary>
-    public const float LandscapeMinAspect = 1.5f;
+    public const float LandscapeMinAspect = 1.33f;
 
     /// <summary>A window wide enough for the landscape arrangement (see <see cref="LandscapeMinAspect"/>).</summary>
     public static bool IsLandscape(int width, int height) => height > 0 && IsLandscape(width / (float)height);

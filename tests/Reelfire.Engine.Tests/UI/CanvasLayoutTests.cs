@@ -57,7 +57,7 @@ public sealed class CanvasLayoutTests
     [InlineData(1080, 1920)]
     [InlineData(1200, 1200)]
     [InlineData(1280, 1024)]
-    [InlineData(1500, 1000)]
+    [InlineData(1024, 768)]
     [InlineData(960, 540)]
     [InlineData(1600, 500)]
     public void A_layout_fitted_by_shape_keeps_the_portrait_column_up_to_a_wide_window_and_lies_on_its_side_there(int width, int height)

@@ -12,8 +12,9 @@ namespace Reelfire.Game.Tests.Layout;
 [Collection(AnalyticsCollection.Name)]
 public sealed class LayoutTests
 {
-    // The last one: wider than tall but nearly square, where the landscape canvas is taller than its layout.
-    private static readonly (int Width, int Height)[] s_windows = [(540, 960), (1080, 1920), (960, 540), (1600, 500), (1280, 1024)];
+    // The last two: wider than tall but nearly square, where the portrait column stays, and 4:3, the squarest window
+    // arranged for landscape, where its canvas is taller than the layout and the banner widest.
+    private static readonly (int Width, int Height)[] s_windows = [(540, 960), (1080, 1920), (960, 540), (1600, 500), (1280, 1024), (1024, 768)];
 
     /// <summary>Each screen, with the controls a player must be able to press there.</summary>
     private static readonly (string Screen, string[] Needs)[] s_screens =
@@ -77,9 +78,10 @@ public sealed class LayoutTests
     [InlineData(1600, 500, "run")]
     [InlineData(960, 540, "lobby offers")]
     [InlineData(960, 540, "more time")]
-    [InlineData(1500, 1000, "lobby offers")]
-    [InlineData(1500, 1000, "match")]
-    [InlineData(1500, 1000, "run")]
+    [InlineData(1024, 768, "lobby offers")]
+    [InlineData(1024, 768, "match")]
+    [InlineData(1024, 768, "run")]
+    [InlineData(1024, 768, "tutorial match")]
     public void On_a_wide_window_the_main_screen_keeps_its_hud_off_the_board_and_its_captions_readable(int width, int height, string screen)
     {
         bool tutorial = screen is "first launch" or "tutorial match";

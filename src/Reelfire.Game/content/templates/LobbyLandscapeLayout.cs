@@ -36,8 +36,11 @@ internal static class LobbyLandscapeLayout
     /// <summary>The run boosts' anchor on the right edge: their resting height below it clears the badges' row.</summary>
     private static readonly Vector2 RunBoostAnchor = new(1f, 0.86f);
 
-    /// <summary>The start buttons' height: above the banner and the run-gun summary.</summary>
-    private const float StartY = 225f;
+    /// <summary>
+    /// The start buttons' height: above the banner, which keeps its portrait size and so stands taller (and wider) in
+    /// this canvas the nearer the window is to <see cref="CanvasScaler.LandscapeMinAspect"/>.
+    /// </summary>
+    private const float StartY = 240f;
 
     public static void Apply(Transform screen)
     {
@@ -46,7 +49,7 @@ internal static class LobbyLandscapeLayout
 
         Place(screen, nameof(UI_GameScene.Objects.Image_TimerBG), TopLeft, new Vector2(300f, -330f));
         Place(screen, "Badges", TopRight, new Vector2(-394f, -330f), 0.7f);
-        Place(screen, "RunGunSummary", BottomLeft, new Vector2(342f, 100f), 0.65f);
+        Place(screen, "RunGunSummary", BottomLeft, new Vector2(318f, 100f), 0.6f);
         Place(screen, nameof(UI_GameScene.Objects.MoreTimeRV), Middle, new Vector2(0f, -60f));
         // The run boosts keep their slide in from the right edge, hung below the merge badges, which stay up in the run.
         Place(screen, nameof(UI_GameScene.Buttons.Button_DamageRV), RunBoostAnchor);
