@@ -20,20 +20,21 @@ public sealed class MatchCameraFit : Behaviour
     public const float SideMargin = 0.04f;
 
     /// <summary>
-    /// On a wide window the board is seen turned a quarter round, its length across the window, and the HUD keeps to
-    /// the corners: the timer under the bar at the upper left, the run-gun summary at the lower left beside the banner.
-    /// The band between is the board's.
+    /// On a landscape window the board is seen turned a quarter round, its length across the window, and the HUD keeps
+    /// to the corners: the timer and the badges under the bar, reaching this far down from the top, the run-gun
+    /// summary and the banner at the foot, reaching this far up (canvas units of the landscape arrangement, whose
+    /// height grows on windows nearer the square). The band between is the board's.
     /// </summary>
-    public const float LandscapeHudTop = 0.34f;
-    public const float LandscapeHudBottom = 0.13f;
+    public const float LandscapeHudTopUnits = 422f;
+    public const float LandscapeHudBottomUnits = 165f;
     public const float LandscapeSideMargin = 0.02f;
 
     /// <summary>
     /// On a window wide enough for the board to stand between the corner HUD, it may instead use the height from just
-    /// above the banner to the top bar, kept out of side strips reaching this many canvas units in from either edge
-    /// (of a canvas <see cref="Reelfire.Engine.UI.CanvasScaler.LandscapeLayoutResolution"/> high).
+    /// above the banner to the top bar (this many units down), kept out of side strips reaching
+    /// <see cref="LandscapeCornerReach"/> units in from either edge.
     /// </summary>
-    public const float LandscapeBarTop = 0.19f;
+    public const float LandscapeBarUnits = 236f;
     public const float LandscapeCornerReach = 850f;
 
     /// <summary>The turn about the vertical that lays the board's length across a wide window.</summary>
@@ -91,16 +92,26 @@ public sealed class MatchCameraFit : Behaviour
         Quaternion rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, LandscapeYawDegrees * MathF.PI / 180f) * portraitRotation;
         Span<Vector3> points = stackalloc Vector3[BoardPointCount];
         BoardPoints(xBoundary, points);
-        Vector3 acrossWidth = CameraFraming.Fit(rotation, verticalFieldOfView, aspect, points, LandscapeHudBottom, 1f - LandscapeHudTop,
-            LandscapeSideMargin);
+        (float bottom, float top, float bar) = LandscapeBands(aspect);
+        Vector3 acrossWidth = CameraFraming.Fit(rotation, verticalFieldOfView, aspect, points, bottom, top, LandscapeSideMargin);
         Vector2 reference = Reelfire.Engine.UI.CanvasScaler.LandscapeLayoutResolution;
         float canvasWidth = MathF.Max(reference.X, reference.Y * aspect);
         float between = MathF.Max(0.1f, (canvasWidth - 2f * LandscapeCornerReach) / canvasWidth);
-        Vector3 fullHeight = CameraFraming.Fit(rotation, verticalFieldOfView, aspect, points, LandscapeHudBottom, 1f - LandscapeBarTop,
-            1f - between);
+        Vector3 fullHeight = CameraFraming.Fit(rotation, verticalFieldOfView, aspect, points, bottom, bar, 1f - between);
         // Whichever comes closer shows the board larger.
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
         return (Vector3.Dot(fullHeight, forward) > Vector3.Dot(acrossWidth, forward) ? fullHeight : acrossWidth, rotation);
+    }
+
+    /// <summary>
+    /// The landscape board's band (screen fractions from the bottom): its foot, its top under the corner HUD, and its
+    /// top under the bar when it stands between the corners.
+    /// </summary>
+    public static (float Bottom, float Top, float Bar) LandscapeBands(float aspect)
+    {
+        Vector2 reference = Reelfire.Engine.UI.CanvasScaler.LandscapeLayoutResolution;
+        float canvasHeight = MathF.Max(reference.Y, reference.X / aspect);
+        return (LandscapeHudBottomUnits / canvasHeight, 1f - LandscapeHudTopUnits / canvasHeight, 1f - LandscapeBarUnits / canvasHeight);
     }
 
     protected override void Awake() => _camera = GetComponent<Camera>();

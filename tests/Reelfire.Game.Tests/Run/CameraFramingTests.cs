@@ -42,8 +42,9 @@ public sealed class CameraFramingTests
         Quaternion rotation = camera.Transform.Rotation;
         float xBoundary = GunManager.BoundaryForWindow(width, height);
         bool wide = CanvasScaler.IsLandscape(width, height);
-        float hudBottom = wide ? MatchCameraFit.LandscapeHudBottom : MatchCameraFit.HudBottom;
-        float hudTop = wide ? MatchCameraFit.LandscapeBarTop : MatchCameraFit.HudTop;
+        (float wideBottom, float wideTop, float wideBar) = MatchCameraFit.LandscapeBands(width / (float)height);
+        float hudBottom = wide ? wideBottom : MatchCameraFit.HudBottom;
+        float hudTop = wide ? 1f - wideBar : MatchCameraFit.HudTop;
 
         (Vector3 position, Quaternion view) = MatchCameraFit.FitBoardView(rotation, camera.FieldOfView, width / (float)height, xBoundary);
         camera.Transform.SetPositionAndRotation(position, view);
@@ -60,7 +61,7 @@ public sealed class CameraFramingTests
         }
         // As close as it can be: the board touches the band somewhere.
         float side = points.ToArray().Max(p => MathF.Abs(Viewport(camera, p, width, height).X - 0.5f));
-        Assert.True(top > 1f - hudTop - 0.01f || side > 0.45f || (wide && top > 1f - MatchCameraFit.LandscapeHudTop - 0.01f), $"the board reaches {top:0.00} up and {side:0.00} aside");
+        Assert.True(top > 1f - hudTop - 0.01f || side > 0.45f || (wide && top > wideTop - 0.01f), $"the board reaches {top:0.00} up and {side:0.00} aside");
         // The match place, where the finger drops guns, is in view.
         Vector2 place = Viewport(camera, BoardContent.MatchPlacePosition, width, height);
         Assert.InRange(place.Y, hudBottom, 1f - hudTop);
