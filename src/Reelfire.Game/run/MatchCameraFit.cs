@@ -37,6 +37,9 @@ public sealed class MatchCameraFit : Behaviour
     public const float LandscapeBarUnits = 236f;
     public const float LandscapeCornerReach = 850f;
 
+    /// <summary>How far the frame's corner posts reach past the board's ends and rails.</summary>
+    public const float FramePostReach = 0.4f;
+
     /// <summary>The turn about the vertical that lays the board's length across a wide window.</summary>
     public const float LandscapeYawDegrees = 90f;
 
@@ -90,8 +93,14 @@ public sealed class MatchCameraFit : Behaviour
     {
         if (!Reelfire.Engine.UI.CanvasScaler.IsLandscape(aspect)) return (FitBoard(portraitRotation, verticalFieldOfView, aspect, xBoundary), portraitRotation);
         Quaternion rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, LandscapeYawDegrees * MathF.PI / 180f) * portraitRotation;
-        Span<Vector3> points = stackalloc Vector3[BoardPointCount];
+        // Across the window the length binds, and the frame's end rails and posts stand past the walls' ends.
+        Span<Vector3> points = stackalloc Vector3[BoardPointCount + 4];
         BoardPoints(xBoundary, points);
+        float frameX = xBoundary + GunManager.WallGap + FramePostReach;
+        points[BoardPointCount] = new Vector3(-frameX, 0.8f, BoardContent.FloorNearZ - FramePostReach);
+        points[BoardPointCount + 1] = new Vector3(frameX, 0.8f, BoardContent.FloorNearZ - FramePostReach);
+        points[BoardPointCount + 2] = new Vector3(-frameX, 0.8f, BoardContent.FloorFarZ + FramePostReach);
+        points[BoardPointCount + 3] = new Vector3(frameX, 0.8f, BoardContent.FloorFarZ + FramePostReach);
         (float bottom, float top, float bar) = LandscapeBands(aspect);
         Vector3 acrossWidth = CameraFraming.Fit(rotation, verticalFieldOfView, aspect, points, bottom, top, LandscapeSideMargin);
         Vector2 reference = Reelfire.Engine.UI.CanvasScaler.LandscapeLayoutResolution;

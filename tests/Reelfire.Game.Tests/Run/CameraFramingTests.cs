@@ -61,7 +61,9 @@ public sealed class CameraFramingTests
         }
         // As close as it can be: the board touches the band somewhere.
         float side = points.ToArray().Max(p => MathF.Abs(Viewport(camera, p, width, height).X - 0.5f));
-        Assert.True(top > 1f - hudTop - 0.01f || side > 0.45f || (wide && top > wideTop - 0.01f), $"the board reaches {top:0.00} up and {side:0.00} aside");
+        // (Across a wide window the frame's end posts, a little past the walls' ends, are what touch the sides.)
+        Assert.True(top > 1f - hudTop - 0.01f || side > (wide ? 0.4f : 0.45f) || (wide && top > wideTop - 0.01f),
+            $"the board reaches {top:0.00} up and {side:0.00} aside");
         // The match place, where the finger drops guns, is in view.
         Vector2 place = Viewport(camera, BoardContent.MatchPlacePosition, width, height);
         Assert.InRange(place.Y, hudBottom, 1f - hudTop);
@@ -71,6 +73,7 @@ public sealed class CameraFramingTests
     [InlineData(960, 540)]
     [InlineData(1600, 500)]
     [InlineData(1500, 1000)]
+    [InlineData(1024, 768)]
     public void On_a_wide_window_the_board_lies_across_it_and_fills_a_good_part_of_it(int width, int height)
     {
         using var host = new HeadlessHost(width: width, height: height);
@@ -87,6 +90,17 @@ public sealed class CameraFramingTests
         Vector3 far = camera.WorldToScreenPoint(new Vector3(0f, 0f, BoardContent.FloorFarZ));
         Assert.True(MathF.Abs(far.X - near.X) > 2f * MathF.Abs(far.Y - near.Y), $"the board's length runs from {near} to {far}");
         Assert.True(MathF.Abs(far.X - near.X) >= 0.5f * width, $"the board is {MathF.Abs(far.X - near.X):0} px long in a {width} px window");
+        // The frame's corner posts, past the walls' ends, stay in the window too.
+        float frameX = xBoundary + GunManager.WallGap + MatchCameraFit.FramePostReach;
+        foreach (float z in (ReadOnlySpan<float>)[BoardContent.FloorNearZ - MatchCameraFit.FramePostReach, BoardContent.FloorFarZ + MatchCameraFit.FramePostReach])
+        {
+            foreach (float x in (ReadOnlySpan<float>)[-frameX, frameX])
+            {
+                Vector2 v = Viewport(camera, new Vector3(x, 0.8f, z), width, height);
+                Assert.InRange(v.X, 0f, 1f);
+                Assert.InRange(v.Y, 0f, 1f);
+            }
+        }
     }
 
     [Theory]
