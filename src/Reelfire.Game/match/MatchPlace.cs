@@ -185,7 +185,7 @@ public sealed class MatchPlace : Behaviour
         if (!EngineObject.IsAlive(gun)) return;
         IRandomSource random = Loop.Random;
         // The board's own width, not the window's: a window widened since the board was built would throw past the walls.
-        float w = Managers.Game.gunManager?.XBoundary ?? GunManager.BoundaryForScreenWidth(Loop.Screen.Width);
+        float w = Managers.Game.gunManager?.XBoundary ?? GunManager.BoundaryForWindow(Loop.Screen.Width, Loop.Screen.Height);
         var to = new Vector3(random.Range(ThrowBackInset - w, w - ThrowBackInset), ThrowBackHeight, random.Range(-1f, 10f));
         gun.Transform.MoveTo(to, ThrowBackTime);
         gun.Transform.ScaleTo(gun.OriginScale, ThrowBackTime);

@@ -25,6 +25,12 @@ public sealed class CameraFollow : Behaviour
     public float XFollow = 0.4f;
 
     public float BaseFieldOfView = 55f;
+
+    /// <summary>
+    /// A wide window has the lane's width to spare: it narrows the view so the runner and what stands ahead read
+    /// larger, as long as the lane still fits across.
+    /// </summary>
+    public float LandscapeFieldOfView = 40f;
     public float MaxFieldOfView = 80f;
 
     /// <summary>The horizontal field of view the lane needs.</summary>
@@ -61,7 +67,8 @@ public sealed class CameraFollow : Behaviour
     private void Follow()
     {
         if (Target is null || !IsAlive(Target) || _camera is null) return;
-        float fov = FieldOfViewFor(Loop.Screen.Width / (float)Loop.Screen.Height, BaseFieldOfView, MinHorizontalFieldOfView, MaxFieldOfView);
+        float aspect = Loop.Screen.Width / (float)Loop.Screen.Height;
+        float fov = FieldOfViewFor(aspect, Reelfire.Engine.UI.CanvasScaler.IsLandscape(aspect) ? LandscapeFieldOfView : BaseFieldOfView, MinHorizontalFieldOfView, MaxFieldOfView);
         _camera.FieldOfView = fov;
         (float height, float pitch) = Pose(fov, Back, RunnerAt, HorizonAt);
 

@@ -67,6 +67,11 @@ internal sealed class LayoutGame : IDisposable
                 Tap(Managers.Game.uiShop!.GetButton((int)UI_Shop.Buttons.Button_HandGun + tab)!);
                 Host.RunGameSeconds(0.6);
                 break;
+            case "tutorial match":
+                Tap(HudGame.Btn(Screen, UI_GameScene.Buttons.Button_TutGameStart));
+                Host.RunUntil(() => Managers.Game.GameStateMatchPlay, "the tutorial's match", 5f);
+                Host.RunGameSeconds(3);
+                break;
             case "match":
                 StartMatch();
                 Host.RunGameSeconds(3);

@@ -59,6 +59,7 @@ public static class LobbyContent
         BuildTopBar(t);
         if (t.FindDeep("MoneyBox")?.Find("Icon") is RectTransform wallet) MoneyFlight.Build(t, wallet);
         BuildSettingPanel(t);
+        LobbyLandscapeLayout.Apply(t);
     }
 
     /// <summary>Top bar: settings, stage, money, and the bonus note under the money.</summary>
