@@ -101,16 +101,26 @@ public static class ReelContent
         return row.GameObject.AddComponent<GunCount>();
     }
 
+    /// <summary>Size of a jackpot sign, in canvas units.</summary>
+    public const float SignWidth = 420f;
+    public const float SignHeight = 120f;
+    public static readonly Vector2 SignSize = new(SignWidth, SignHeight);
+
     /// <summary>
-    /// The jackpot sign area under <paramref name="parent"/> (the lobby), at height <paramref name="y"/> from the
-    /// parent's centre. It starts left of the view so signs drift in from the edge and leave past the right edge.
+    /// The jackpot sign area under <paramref name="parent"/> (the lobby): signs come out at the area's point, at
+    /// <paramref name="position"/> from the parent's <paramref name="anchor"/>, drift right and leave past the right
+    /// edge. <paramref name="scale"/> sizes the signs with the area.
     /// </summary>
-    public static JackpotSignManager BuildJackpotSigns(Transform parent, float y = 0f)
+    public static JackpotSignManager BuildJackpotSigns(Transform parent, Vector2 anchor, Vector2 position, float scale = 1f)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        RectTransform area = UiBuild.Rect("JackpotSign", parent, new Vector2(0f, 0.5f), new Vector2(-260f, y), new Vector2(10f, 140f));
+        RectTransform area = UiBuild.Rect("JackpotSign", parent, anchor, position, new Vector2(10f, SignSize.Y));
+        area.LocalScale = new Vector3(scale, scale, 1f);
         return area.GameObject.AddComponent<JackpotSignManager>();
     }
+
+    /// <summary>The jackpot sign area at the middle of <paramref name="parent"/>.</summary>
+    public static JackpotSignManager BuildJackpotSigns(Transform parent) => BuildJackpotSigns(parent, UiBuild.Center, Vector2.Zero);
 
     private static void BuildStripImage(GameObject root)
     {
@@ -153,11 +163,11 @@ public static class ReelContent
     {
         root.Layer = Layers.UI;
         RectTransform rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(420f, 120f);
+        rect.SizeDelta = SignSize;
         // The three style texts must be the sign's first three children; the backing is the root's own image.
         for (int i = 0; i < s_signStyles.Length; i++)
         {
-            UiBuild.Label("TMP_JackpotPercentage" + i, rect, "JACKPOT 4%", 70f, UiBuild.Center, Vector2.Zero, new Vector2(420f, 120f), bold: true)
+            UiBuild.Label("TMP_JackpotPercentage" + i, rect, "JACKPOT 4%", 70f, UiBuild.Center, Vector2.Zero, SignSize, bold: true)
                 .Color = s_signStyles[i];
         }
 
