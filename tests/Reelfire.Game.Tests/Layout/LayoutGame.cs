@@ -168,10 +168,19 @@ internal sealed class LayoutGame : IDisposable
             }
             Span<Vector3> points = stackalloc Vector3[MatchCameraFit.BoardPointCount];
             MatchCameraFit.BoardPoints(board.XBoundary, points);
+            // The timer and the merge badges hang over the board's far end unless the view keeps it below them.
+            var timer = (RectTransform)HudGame.Obj(Screen, UI_GameScene.Objects.Image_TimerBG).Transform;
+            var badgeRow = (RectTransform)Screen.GetComponentInChildren<GunCount>(includeInactive: true)!.Transform;
             foreach (Vector3 point in points)
             {
                 Vector3 p = camera.WorldToScreenPoint(board.Transform.Position + point);
                 if (p.Z <= 0f || p.X < 0f || p.Y < 0f || p.X > w || p.Y > h) problems.Add($"board point {point} at {p} is out of the match view");
+                foreach (RectTransform hud in new[] { timer, badgeRow })
+                {
+                    Rect r = hud.GetScreenRect();
+                    if (p.X > r.X && p.X < r.XMax && p.Y > r.Y - LayoutAudit.Tolerance)
+                        problems.Add($"board point {point} at {p} lies under {hud.Name} [{r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0}]");
+                }
             }
         }
         RunnerUncovered(problems);

@@ -97,9 +97,13 @@ public static class ReelContent
     public static GunCount BuildGunCount(Transform parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        RectTransform row = UiBuild.Rect(nameof(GunCount), parent, UiBuild.Center, Vector2.Zero, new Vector2(GunCount.BadgeSpacing * GunCount.SlotCount, 260f));
+        RectTransform row = UiBuild.Rect(nameof(GunCount), parent, UiBuild.Center, Vector2.Zero, new Vector2(GunCount.BadgeSpacing * GunCount.SlotCount, BadgeRowHeight));
         return row.GameObject.AddComponent<GunCount>();
     }
+
+    /// <summary>Side of a merge badge and height of their row, in canvas units.</summary>
+    public const float BadgeSize = 230f;
+    public const float BadgeRowHeight = 260f;
 
     /// <summary>Size of a jackpot sign, in canvas units.</summary>
     public const float SignWidth = 420f;
@@ -140,7 +144,7 @@ public static class ReelContent
     {
         root.Layer = Layers.UI;
         RectTransform rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(230f, 230f);
+        rect.SizeDelta = new Vector2(BadgeSize, BadgeSize);
         Image background = root.AddComponent<Image>();
         background.Color = s_badge;
         background.RaycastTarget = false;
@@ -150,7 +154,8 @@ public static class ReelContent
         RectTransform gunRect = UiBuild.Rect(CountBG.GunImageName, rect, UiBuild.Center, new Vector2(0f, 15f), new Vector2(180f, 180f));
         Image gun = UiBuild.Image(gunRect, Color.White, raycastTarget: false);
         gun.PreserveAspect = true;
-        Text count = UiBuild.Label(CountBG.GunCountTextName, rect, "1", 80f, new Vector2(1f, 0f), new Vector2(-55f, 45f), new Vector2(110f, 90f),
+        // Right-aligned a little inside the badge's edge, so the digits do not touch it.
+        Text count = UiBuild.Label(CountBG.GunCountTextName, rect, "1", 80f, new Vector2(1f, 0f), new Vector2(-70f, 45f), new Vector2(110f, 90f),
             TextAnchor.MiddleRight, bold: true);
 
         CountBG badge = root.AddComponent<CountBG>();

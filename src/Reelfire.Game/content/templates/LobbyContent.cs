@@ -37,6 +37,16 @@ public static class LobbyContent
     private const float JackpotSignScale = 0.8f;
     private const float JackpotSignFromLeft = 30f + ReelContent.SignWidth * 0.5f * JackpotSignScale;
 
+    // The match HUD's row under the top bar: the timer, then the merge badges at two thirds of their size, the pair
+    // centred. The board's view starts below the row, so nothing of the HUD lies over the board.
+    private const float TimerFromTop = 345f;
+    private const float TimerWidth = 460f;
+    private const float BadgeScale = 0.65f;
+    private const float TimerBadgesGap = 24f;
+    private const float BadgesWidth = (GunCount.BadgeSpacing * (GunCount.SlotCount - 1) + ReelContent.BadgeSize) * BadgeScale;
+    private const float TimerX = -(TimerWidth + TimerBadgesGap + BadgesWidth) * 0.5f + TimerWidth * 0.5f;
+    private const float BadgesX = TimerX + TimerWidth * 0.5f + TimerBadgesGap + BadgesWidth * 0.5f;
+
     private const float RouletteFromTop = 930f;
     private const float RouletteHeight = 560f;
 
@@ -103,12 +113,12 @@ public static class LobbyContent
     {
         RectTransform game = UiBuild.Stretch(nameof(UI_GameScene.Objects.Game), t);
 
-        RectTransform timerBg = UiBuild.Rect(nameof(UI_GameScene.Objects.Image_TimerBG), game, new Vector2(0.5f, 1f), new Vector2(0f, -345f),
-            new Vector2(520f, 170f));
+        RectTransform timerBg = UiBuild.Rect(nameof(UI_GameScene.Objects.Image_TimerBG), game, new Vector2(0.5f, 1f),
+            new Vector2(TimerX, -TimerFromTop), new Vector2(TimerWidth, 170f));
         Panel(timerBg, s_panel);
-        Icon(timerBg, UiArt.IconClock, new Vector2(120f, 120f), Color.White, new Vector2(0f, 0.5f), new Vector2(95f, 0f));
-        UiBuild.Label(nameof(UI_GameScene.TextMeshs.TMP_Timer), timerBg, "00:15", 110f, new Vector2(1f, 0.5f), new Vector2(-205f, 0f),
-            new Vector2(360f, 150f), bold: true);
+        Icon(timerBg, UiArt.IconClock, new Vector2(110f, 110f), Color.White, new Vector2(0f, 0.5f), new Vector2(85f, 0f));
+        UiBuild.Label(nameof(UI_GameScene.TextMeshs.TMP_Timer), timerBg, "00:15", 100f, new Vector2(1f, 0.5f), new Vector2(-165f, 0f),
+            new Vector2(290f, 150f), bold: true);
 
         // Three summary slots: the run guns merged so far, picture and count. They stand just above the banner's
         // strip at the foot of the screen and below the lobby's start button.
@@ -127,8 +137,10 @@ public static class LobbyContent
                 new Vector2(-45f, 45f), new Vector2(100f, 90f), TextAnchor.MiddleRight, bold: true).Color = s_gold;
         }
 
-        // The merged-kind badges sit under the timer, clear of the board.
-        RectTransform badges = UiBuild.Rect("Badges", game, new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(1040f, 260f));
+        // The merged-kind badges stand beside the timer, clear of the board.
+        RectTransform badges = UiBuild.Rect("Badges", game, new Vector2(0.5f, 1f), new Vector2(BadgesX, -TimerFromTop),
+            new Vector2(BadgesWidth / BadgeScale, ReelContent.BadgeRowHeight));
+        badges.LocalScale = new Vector3(BadgeScale, BadgeScale, 1f);
         ReelContent.BuildGunCount(badges);
 
         BuildMoreTime(game);
