@@ -133,8 +133,9 @@ public static class LobbyContent
                 new Vector2(-40f, 0f), new Vector2(120f, 120f));
             UiBuild.Image(picture, Color.White, raycastTarget: false).PreserveAspect = true;
             picture.GameObject.SetActive(false);
+            // Right-aligned a little inside the slot's edge, so the digits do not touch it.
             UiBuild.Label("TMP_TimeToRunGunCount" + i.ToString(CultureInfo.InvariantCulture), slot, "0", 75f, new Vector2(1f, 0f),
-                new Vector2(-45f, 45f), new Vector2(100f, 90f), TextAnchor.MiddleRight, bold: true).Color = s_gold;
+                new Vector2(-62f, 45f), new Vector2(100f, 90f), TextAnchor.MiddleRight, bold: true).Color = s_gold;
         }
 
         // The merged-kind badges stand beside the timer, clear of the board.
