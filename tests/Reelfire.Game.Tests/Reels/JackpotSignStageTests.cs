@@ -1,4 +1,5 @@
 using Reelfire.Engine.Core;
+using Reelfire.Engine.UI;
 using Reelfire.Game.Tests.Hud;
 using Reelfire.Game.Tests.Layout;
 
@@ -33,19 +34,37 @@ public sealed class JackpotSignStageTests
                 float gap = ReelContent.SignSpeed * JackpotSignManager.SpawnSeconds;
                 for (int i = 1; i < xs.Count; i++) Assert.InRange(xs[i - 1] - xs[i], gap - 10f, gap + 10f);
                 Assert.Equal(3, CountShownSigns(signs));
+                AssertSeenSignsInsideTheWindow(game, signs, stage);
                 game.StartMatch();
             }
 
             // The end of the first stage shows the lobby under the result while the game is not in the lobby state;
             // a long wait there must not stack signs at the start of the lane.
+            int made = signs.JackpotList.Count;
             Managers.Game.GameEnd(true);
             game.Host.RunGameSeconds(UI_Clear.NoThanksDelay + UI_Clear.NoThanksGrowTime + 0.5);
             game.Tap(Managers.Game.uiClear!.GetButton((int)UI_Clear.Buttons.Button_NoThanks)!);
             game.Host.RunGameSeconds(4 * JackpotSignManager.SpawnSeconds);
-            Assert.True(signs.JackpotList.Count <= 3, $"stage {stage}: {signs.JackpotList.Count} signs made while the result showed");
+            Assert.True(signs.JackpotList.Count == made, $"stage {stage}: {signs.JackpotList.Count - made} signs made while the result showed");
             game.Tap(Managers.Game.uiClear!.GetButton((int)UI_Clear.Buttons.Button_Next)!);
         }
         Assert.Empty(game.Host.Loop.Exceptions);
+    }
+
+    // A sign is seen only whole: it fades in where it comes out and out before it reaches the window's edge.
+    private static void AssertSeenSignsInsideTheWindow(LayoutGame game, JackpotSignManager signs, int stage)
+    {
+        int width = game.Host.Loop.Screen.Width;
+        for (int t = 0; t < 12; t++)
+        {
+            game.Host.RunGameSeconds(0.5);
+            foreach (JackpotSign sign in signs.JackpotList)
+            {
+                if (!sign.GameObject.ActiveSelf || sign.GetComponent<CanvasGroup>()!.Alpha <= 0.01f) continue;
+                Rect r = ((RectTransform)sign.Transform).GetScreenRect();
+                Assert.True(r.X >= 0f && r.XMax <= width, $"stage {stage}: a sign is seen at [{r.X:0}, {r.XMax:0}] of a {width} window");
+            }
+        }
     }
 
     private static int CountShownSigns(JackpotSignManager signs)

@@ -115,11 +115,13 @@ public static class ReelContent
     /// <paramref name="position"/> from the parent's <paramref name="anchor"/>, drift right and leave past the right
     /// edge. <paramref name="scale"/> sizes the signs with the area.
     /// </summary>
-    public static JackpotSignManager BuildJackpotSigns(Transform parent, Vector2 anchor, Vector2 position, float scale = 1f)
+    public static JackpotSignManager BuildJackpotSigns(Transform parent, Vector2 anchor, Vector2 position, float scale = 1f,
+        float laneLength = JackpotSign.LeaveX)
     {
         ArgumentNullException.ThrowIfNull(parent);
         RectTransform area = UiBuild.Rect("JackpotSign", parent, anchor, position, new Vector2(10f, SignSize.Y));
         area.LocalScale = new Vector3(scale, scale, 1f);
+        area.GameObject.AddComponent<JackpotSignLane>().LaneLength = laneLength;
         return area.GameObject.AddComponent<JackpotSignManager>();
     }
 
@@ -182,6 +184,8 @@ public static class ReelContent
         backing.Sprite = UiSprite(UiArt.Panel);
         backing.Type = backing.HasBorder ? ImageType.Sliced : ImageType.Simple;
         root.AddComponent<JackpotSign>()._speed = SignSpeed;
+        // The sign area's lane fades the sign in and out through this.
+        root.AddComponent<CanvasGroup>();
         root.AddComponent<Poolable>();
     }
 

@@ -296,8 +296,10 @@ public static class LobbyContent
     {
         RectTransform lobby = UiBuild.Stretch(nameof(UI_GameScene.Objects.Lobby), t);
         // Jackpot signs drift along the slot machine's lower rim.
+        // They fade out where a sign's right end meets the layout's right edge, as far in as they came out.
+        const float laneLength = (CanvasScaler.PortraitReferenceWidth - 2f * JackpotSignFromLeft) / JackpotSignScale;
         ReelContent.BuildJackpotSigns(lobby, new Vector2(0.5f, 1f),
-            new Vector2(JackpotSignFromLeft - CanvasScaler.PortraitReferenceWidth * 0.5f, -JackpotSignFromTop), JackpotSignScale);
+            new Vector2(JackpotSignFromLeft - CanvasScaler.PortraitReferenceWidth * 0.5f, -JackpotSignFromTop), JackpotSignScale, laneLength);
 
         RectTransform jackpot = UiBuild.Rect("JackpotBox", lobby, new Vector2(0.5f, 1f), new Vector2(-150f, -525f), new Vector2(700f, 130f));
         Panel(jackpot, new Color(0f, 0f, 0f, 0.45f));
