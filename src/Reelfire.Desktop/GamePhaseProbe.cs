@@ -29,9 +29,13 @@ public sealed class GamePhaseProbe
     /// <summary>The process's working set in MB as each stage ended (its result screen opened), stage by stage.</summary>
     public List<double> StageWorkingSetMb { get; } = [];
 
+    /// <summary>True when the frame added last went into <see cref="Run"/>.</summary>
+    public bool LastWasRun { get; private set; }
+
     /// <summary>Call after each frame with its duration and the bytes the game allocated in it.</summary>
     public void Add(double milliseconds, long bytes, FrameCost cost = default)
     {
+        LastWasRun = false;
         if (_game is null || _game.IsDestroyed) _game = _loop.Scenes.FindFirstObjectOfType<GameManager>();
         if (_game is null) return;
         Define.eGameState state = _game._curGameState;
@@ -48,6 +52,10 @@ public sealed class GamePhaseProbe
         _copies = copies;
         if (++_framesInState < SettleFrames || copied) return;
         if (state == Define.eGameState.MatchPlay) Match.Add(milliseconds, bytes, cost);
-        else if (state == Define.eGameState.RunPlay) Run.Add(milliseconds, bytes, cost);
+        else if (state == Define.eGameState.RunPlay)
+        {
+            Run.Add(milliseconds, bytes, cost);
+            LastWasRun = true;
+        }
     }
 }
