@@ -12,7 +12,7 @@ namespace Reelfire.Game;
 public sealed class MatchCameraFit : Behaviour
 {
     /// <summary>
-    /// Screen fractions the HUD covers: the top fifth (bar and timer), the bottom 16.5 % (the banner and the run-gun
+    /// Screen fractions the HUD covers: the top fifth (bar, timer and merge badges), the bottom 16.5 % (the banner and the run-gun
     /// summary above it). The main screen keeps these fractions at every window shape.
     /// </summary>
     public const float HudTop = 0.2f;
@@ -54,7 +54,10 @@ public sealed class MatchCameraFit : Behaviour
     private Camera? _camera;
     private GunManager? _gunManager;
 
-    /// <summary>The points the match view must show for a board of half-width <paramref name="xBoundary"/>.</summary>
+    /// <summary>
+    /// The points the match view must show for a board of half-width <paramref name="xBoundary"/>: the walls, the
+    /// frame's corner posts with their knobs (the frame runs a little past the walls' ends) and the spawn points.
+    /// </summary>
     public static void BoardPoints(float xBoundary, Span<Vector3> points)
     {
         float wallX = xBoundary + GunManager.WallGap + BoardContent.WallThickness;
@@ -70,10 +73,13 @@ public sealed class MatchCameraFit : Behaviour
             points[n++] = new Vector3(s * wallX, 0.8f, wallFar);
             points[n++] = new Vector3(s * spawnX, SpawnTop, 0f);
             points[n++] = new Vector3(s * spawnX, SpawnTop, 10f);
+            float postX = xBoundary + GunManager.WallGap + BoardArt.FrameKnobRadius;
+            points[n++] = new Vector3(s * postX, BoardArt.FrameKnobTop, BoardContent.FloorNearZ - BoardArt.FrameKnobRadius);
+            points[n++] = new Vector3(s * postX, BoardArt.FrameKnobTop, BoardContent.FloorFarZ + BoardArt.FrameKnobRadius);
         }
     }
 
-    public const int BoardPointCount = 12;
+    public const int BoardPointCount = 16;
 
     /// <summary>The match camera's position for a screen and a board (its orientation and field of view given).</summary>
     public static Vector3 FitBoard(Quaternion rotation, float verticalFieldOfView, float aspect, float xBoundary)

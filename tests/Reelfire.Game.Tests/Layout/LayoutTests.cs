@@ -22,6 +22,7 @@ public sealed class LayoutTests
         ("first launch", ["Button_TutGameStart", "Button_Setting"]),
         ("lobby", ["Button_GameStart", "Button_UpgradeTimer", "Button_Setting"]),
         ("lobby offers", ["Button_GameStart", "Button_UpgradeTimer", "Button_JackpotUpgradeRV", "Button_Shop", "Button_Setting"]),
+        ("lobby time video", ["Button_GameStart", "Button_UpgradeTimerRV", "Button_Shop", "Button_Setting"]),
         ("settings", ["Button_EffectSound", "Button_Haptic", "Button_SettingClose"]),
         ("settings popup", ["SoundToggle", "HapticToggle", "CloseButton"]),
         ("shop 0", ["Button_Close", "Button_HandGun", "Button_ShotGun", "Button_AutoRifle", "Button_Sniper", "Button_Bazooka"]),
@@ -53,7 +54,7 @@ public sealed class LayoutTests
     public void Every_screen_keeps_its_controls_in_the_window_apart_and_uncovered(int width, int height, string screen)
     {
         string[] needs = s_screens.First(s => s.Screen == screen).Needs;
-        using var game = new LayoutGame(width, height, tutEnd: screen != "first launch", playCount: screen == "lobby offers" ? 3 : 0);
+        using var game = new LayoutGame(width, height, tutEnd: screen != "first launch", playCount: screen.StartsWith("lobby ", StringComparison.Ordinal) ? 3 : 0);
         game.GoTo(screen);
 
         List<string> problems = game.Problems();

@@ -195,6 +195,41 @@ public sealed class CameraFramingTests
         Assert.Equal(eye.Z + 50f, camera.Transform.Position.Z, 3);
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_run_view_keeps_the_end_rows_side_blocks_whole_while_the_runner_passes_them(int width, int height)
+    {
+        using var game = new GameFixture();
+        game.Host.Loop.Screen.SetSize(width, height);
+        game.Start();
+        var runner = new GameObject("Runner");
+        CameraManager cameras = GameSceneBuilder.BuildCameras(runner.Transform);
+        cameras.GameMatchStart();
+        Managers.Data.PlayCount = 0;
+        cameras.GameRunStart();
+        Camera camera = cameras._camRun!.GetComponent<Camera>()!;
+        var rows = new GameObject("Rows").AddComponent<EndBlockManager>();
+        float half = Info.EndBlockOriginSize.X * 0.5f;
+        float rowZ = EndBlockManager.FirstRowZ + 2f * rows.ZDistance;
+
+        // The runner steers anywhere across its lane through a row, beside the blocks it did not shoot.
+        foreach (float x in new[] { -GameSceneBuilder.RunXBound, 0f, GameSceneBuilder.RunXBound })
+        {
+            runner.Transform.Position = new Vector3(x, 1f, rowZ);
+            game.Host.RunFrame();
+            foreach (float column in new[] { rows.LeftPos, rows.RightPos })
+            {
+                for (int corner = 0; corner < 8; corner++)
+                {
+                    var p = new Vector3(column + ((corner & 1) == 0 ? -half : half), EndBlockManager.RowY + ((corner & 2) == 0 ? -half : half),
+                        rowZ + ((corner & 4) == 0 ? -half : half));
+                    Vector2 v = Viewport(camera, p, width, height);
+                    Assert.True(v.X is >= 0f and <= 1f, $"runner at x {x}: corner {p} of the block at x {column} is at {v.X:0.000} of the width");
+                }
+            }
+        }
+    }
+
     [Fact]
     public void The_in_game_ad_placement_travels_ahead_of_the_runner_during_the_run_only()
     {
