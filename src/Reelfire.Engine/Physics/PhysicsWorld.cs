@@ -81,14 +81,24 @@ public sealed class PhysicsWorld
         _stepping = true;
         try
         {
+            GameLoop loop = _loop ?? GameLoop.Current;
+            AllocationSampler? a = loop.Allocations;
+            AllocationScope scope = a?.Begin() ?? default;
             SyncColliders();
             SyncBodies();
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt);
+            a?.End("physics sync", null, scope);
+            scope = a?.Begin() ?? default;
             if (_jitter is not null) _jitter.Step(dt, multiThread: false);
+            a?.End("physics solver", null, scope);
+            scope = a?.Begin() ?? default;
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep(dt);
             RefreshColliderPoses();
             _triggers.FindPairs();
-            _triggers.Dispatch(_loop ?? GameLoop.Current);
+            a?.End("trigger pairs", null, scope);
+            scope = a?.Begin() ?? default;
+            _triggers.Dispatch(loop);
+            a?.End("trigger dispatch", null, scope);
         }
         finally
         {

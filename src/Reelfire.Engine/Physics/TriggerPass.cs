@@ -349,6 +349,8 @@ internal sealed class TriggerPass
         {
             Component c = comps[i];
             if (!c.Live) continue;
+            AllocationSampler? sampler = loop.Allocations;
+            AllocationScope scope = sampler?.Begin() ?? default;
             try
             {
                 switch (kind)
@@ -357,6 +359,7 @@ internal sealed class TriggerPass
                     case TriggerEvent.Stay: c.OnTriggerStay(other); break;
                     default: c.OnTriggerExit(other); break;
                 }
+                sampler?.End("trigger callback", c.GetType(), scope);
             }
             catch (Exception ex)
             {
