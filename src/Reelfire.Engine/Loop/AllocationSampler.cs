@@ -63,6 +63,7 @@ public sealed class AllocationSampler
     private static string Describe(object? what) => what switch
     {
         null => "",
+        string name => name,
         Type t => t.FullName ?? t.Name,
         Delegate d => $"{d.Method.DeclaringType?.FullName}.{d.Method.Name}",
         _ => what.GetType().FullName ?? "",

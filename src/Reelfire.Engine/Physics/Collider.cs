@@ -50,6 +50,9 @@ public abstract class Collider : Behaviour
     // Jitter2 presence: a part of Body's Jitter body, or a static Jitter body of its own (solids only).
     internal Rigidbody? Body;
     internal RigidBody? StaticBody;
+
+    // The static body this collider had before its object was disabled, parked out of every contact for its return.
+    [NonCopied] internal RigidBody? ParkedStaticBody;
     internal Vector3 RelativePosition;
     internal Quaternion RelativeRotation = Quaternion.Identity;
 
@@ -99,6 +102,8 @@ public abstract class Collider : Behaviour
     protected internal override void OnEnable() => Loop.Physics.Register(this);
 
     protected internal override void OnDisable() => World?.Unregister(this);
+
+    protected internal override void OnDestroy() => PhysicsWorld.ReleaseParked(this);
 
     /// <summary>Resizes the current shape in place for a new scale; false when this kind must make a new one.</summary>
     internal virtual bool TryResize(Vector3 lossyScale) => false;
