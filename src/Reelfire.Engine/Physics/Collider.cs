@@ -105,6 +105,19 @@ public abstract class Collider : Behaviour
 
     protected internal override void OnDestroy() => PhysicsWorld.ReleaseParked(this);
 
+    // A copy (a pool growing) gets its shape with the copy, not in the first step it takes part in: a frame that
+    // copies templates is a loading frame anyway, and the steps of play stay free of garbage. A later scale change
+    // resizes this shape in place.
+    protected internal override void OnCopied(Component source)
+    {
+        if (source is not Collider { ShapeDirty: true }) return;
+        Vector3 scale = Transform.LossyScale;
+        BaseShape = BuildShape(scale);
+        _shapeScale = scale;
+        ShapeDirty = false;
+        ShapeChanged = true;
+    }
+
     /// <summary>Resizes the current shape in place for a new scale; false when this kind must make a new one.</summary>
     internal virtual bool TryResize(Vector3 lossyScale) => false;
 

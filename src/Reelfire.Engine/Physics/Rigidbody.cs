@@ -46,7 +46,8 @@ public sealed class Rigidbody : Component
     // The Jitter2 body this component had before its object was disabled, parked out of every contact: a pooled
     // object comes back to it (and to its placed shapes) instead of making new ones each time it is taken out.
     [NonCopied] private RigidBody? _parked;
-    internal readonly List<Collider> Colliders = [];
+    // Made with the component, never copied: a copy's colliders attach when it goes live, without growing the list.
+    [NonCopied] internal readonly List<Collider> Colliders = new(2);
     internal bool HasMoveTarget;
     internal Vector3 TargetPosition;
     internal bool HasRotationTarget;
