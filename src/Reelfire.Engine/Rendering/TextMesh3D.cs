@@ -12,9 +12,10 @@ namespace Reelfire.Engine.Rendering;
 /// </summary>
 public sealed class TextMesh3D : Behaviour, IRegistryItem
 {
-    // Null while the label shows a number given to SetNumber that nobody has read as a string yet.
+    // While a number given to SetNumber is shown, _text is its string only once someone has read it.
     private string? _text = string.Empty;
     [NonCopied] private NumberChars? _number;
+    private bool _numberShown;
     private float _fontSize = 1f;
     private Color _color = Color.White;
     private Color _outlineColor = Color.Black;
@@ -26,18 +27,19 @@ public sealed class TextMesh3D : Behaviour, IRegistryItem
 
     public string Text
     {
-        get => _text ??= new string(_number!.Span);
+        get => _numberShown ? _text ??= new string(_number!.Span) : _text!;
         set
         {
             value ??= string.Empty;
-            if (_text is not null && value == _text) return;
+            if (!_numberShown && value == _text) return;
+            _numberShown = false;
             _text = value;
             Version++;
         }
     }
 
     /// <summary>The characters to draw: <see cref="Text"/>, or the digits of the number shown, without making a string.</summary>
-    public ReadOnlySpan<char> Chars => _text is not null ? _text.AsSpan() : _number!.Span;
+    public ReadOnlySpan<char> Chars => _numberShown ? _number!.Span : _text.AsSpan();
 
     /// <summary>
     /// Shows a whole number (with a leading plus when <paramref name="plus"/>) without building a string: a gate's or
@@ -46,7 +48,8 @@ public sealed class TextMesh3D : Behaviour, IRegistryItem
     public void SetNumber(int value, bool plus = false)
     {
         _number ??= new NumberChars();
-        if (!_number.Set(value, plus) && _text is null) return;
+        if (!_number.Set(value, plus) && _numberShown) return;
+        _numberShown = true;
         _text = null;
         Version++;
     }
@@ -93,7 +96,9 @@ public sealed class TextMesh3D : Behaviour, IRegistryItem
     protected internal override void OnCopied(Component source)
     {
         ((IRegistryItem)this).RegistrySlot = -1;
-        _text ??= ((TextMesh3D)source).Text;
+        if (!_numberShown) return;
+        _text = ((TextMesh3D)source).Text;
+        _numberShown = false;
     }
 
     private void Set<T>(ref T field, T value)

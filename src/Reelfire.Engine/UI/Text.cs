@@ -11,9 +11,10 @@ namespace Reelfire.Engine.UI;
 public sealed class Text : Graphic
 {
     private readonly List<TextRun> _runs = [];
-    // Null while the label shows a number given to SetNumber that nobody has read as a string yet.
+    // While a number given to SetNumber is shown, _content is its string only once someone has read it.
     private string? _content = string.Empty;
     [NonCopied] private NumberChars? _number;
+    private bool _numberShown;
     private bool _richText = true;
     private bool _runsValid;
     private Core.Color _runsColor;
@@ -21,18 +22,19 @@ public sealed class Text : Graphic
     /// <summary>The text, with colour tags when <see cref="RichText"/> is on.</summary>
     public string Content
     {
-        get => _content ??= new string(_number!.Span);
+        get => _numberShown ? _content ??= new string(_number!.Span) : _content!;
         set
         {
             value ??= string.Empty;
-            if (_content is not null && (ReferenceEquals(value, _content) || value == _content)) return;
+            if (!_numberShown && (ReferenceEquals(value, _content) || value == _content)) return;
+            _numberShown = false;
             _content = value;
             _runsValid = false;
         }
     }
 
     /// <summary>The characters to draw: <see cref="Content"/>, or the digits of the number shown, without making a string.</summary>
-    public ReadOnlySpan<char> Chars => _content is not null ? _content.AsSpan() : _number!.Span;
+    public ReadOnlySpan<char> Chars => _numberShown ? _number!.Span : _content.AsSpan();
 
     /// <summary>
     /// Shows a whole number (with a leading plus when <paramref name="plus"/>) without building a string: the digits go
@@ -41,7 +43,8 @@ public sealed class Text : Graphic
     public void SetNumber(int value, bool plus = false)
     {
         _number ??= new NumberChars();
-        if (!_number.Set(value, plus) && _content is null) return;
+        if (!_number.Set(value, plus) && _numberShown) return;
+        _numberShown = true;
         _content = null;
         _runsValid = false;
     }
@@ -50,7 +53,9 @@ public sealed class Text : Graphic
     protected internal override void OnCopied(Component source)
     {
         base.OnCopied(source);
-        _content ??= ((Text)source).Content;
+        if (!_numberShown) return;
+        _content = ((Text)source).Content;
+        _numberShown = false;
     }
 
     /// <summary>Line height in canvas units.</summary>
