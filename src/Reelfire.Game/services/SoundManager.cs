@@ -173,7 +173,7 @@ public sealed class SoundManager
                 for (int i = 0; i < kinds.Count && i < 3; i++) GunSound(kinds[i]);
             }
 
-            yield return new WaitForSeconds(SpawnRoundDelay);
+            yield return Util.WaitGet(SpawnRoundDelay);
         }
     }
 
