@@ -107,6 +107,7 @@ public sealed class GameManager : Behaviour
 
     public void GameMatchReady()
     {
+        Managers.Sound.Warm(SoundManager.MatchSounds);
         CheckNull();
         _roulleteManager?.GameMatchReady();
     }

@@ -29,7 +29,7 @@ public static class RunWarmup
             }
         }
         EnsureIdle(EndBlock.MoneyBoxName, MoneyBoxes);
-        for (int i = 0; i < s_runSounds.Length; i++) Managers.Sound.GetOrAddAudioClip(s_runSounds[i]);
+        Managers.Sound.Warm(s_runSounds);
     }
 
     /// <summary>Bullets one gun has in the air at its present interval: one volley per interval for the one-second flight.</summary>
