@@ -53,6 +53,10 @@ public abstract class Collider : Behaviour
 
     // The static body this collider had before its object was disabled, parked out of every contact for its return.
     [NonCopied] internal RigidBody? ParkedStaticBody;
+
+    // The trigger group this collider was given room in ahead of going live (see PhysicsWorld.Reserve), or -1.
+    [NonCopied] internal int ReservedGroup = -1;
+    [NonCopied] internal PhysicsWorld? ReservedIn;
     internal Vector3 RelativePosition;
     internal Quaternion RelativeRotation = Quaternion.Identity;
 

@@ -177,6 +177,24 @@ public sealed class PhysicsWorld
         return count;
     }
 
+    /// <summary>
+    /// Makes room now for <paramref name="collider"/>, not yet live (a pool's new instance, say a bullet): when a
+    /// pool's instances go live together in play, the world's arrays already hold them all. The room is given back
+    /// when the collider is destroyed.
+    /// </summary>
+    public void Reserve(Collider collider)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        if (collider.ReservedGroup >= 0) return;
+        _colliders.EnsureCapacity(_colliders.Count + 1);
+        _resolveQueue.EnsureCapacity(_resolveQueue.Count + 1);
+        if (collider.GetComponentInParent<Rigidbody>(includeInactive: true) is null) return;
+        _bodies.EnsureCapacity(_bodies.Count + 1);
+        collider.ReservedGroup = ((collider.GameObject.Layer & 31) << 1) | (collider.IsTrigger ? 1 : 0);
+        collider.ReservedIn = this;
+        _triggers.Reserve(collider.ReservedGroup, 1);
+    }
+
     internal void Register(Collider c)
     {
         if (c.Registered) return;
@@ -412,6 +430,8 @@ public sealed class PhysicsWorld
     /// <summary>A destroyed collider's parked static body leaves the simulation for good.</summary>
     internal static void ReleaseParked(Collider c)
     {
+        if (c.ReservedGroup >= 0) c.ReservedIn?._triggers.Reserve(c.ReservedGroup, -1);
+        c.ReservedGroup = -1;
         if (c.ParkedStaticBody is { IsValid: true } parked) parked.World.Remove(parked);
         c.ParkedStaticBody = null;
     }

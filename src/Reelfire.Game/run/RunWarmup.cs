@@ -65,5 +65,20 @@ public static class RunWarmup
             if (pool is null) return;
         }
         while (pool.IdleCount < idle) pool.Push(pool.Create());
+        TakeOutAndBack(pool);
+    }
+
+    /// <summary>
+    /// Every idle instance out once and back, in this frame: the loop's lists (updates, drawing, the scene's roots,
+    /// the physics world) grow now to hold them all at once, not in the frames of play where the guns first keep
+    /// that many in the air. The pool's order is kept; a pool no bigger than at its last warm-up is left alone.
+    /// </summary>
+    private static void TakeOutAndBack(PoolManager.Pool pool)
+    {
+        if (pool.IdleCount <= pool.WarmedOut) return;
+        pool.WarmedOut = pool.IdleCount;
+        var taken = new List<Poolable>(pool.IdleCount);
+        while (pool.IdleCount > 0) taken.Add(pool.Pop(null));
+        for (int i = taken.Count - 1; i >= 0; i--) pool.Push(taken[i]);
     }
 }
