@@ -48,6 +48,7 @@ public static class DesktopCommandLine
         var logLevel = new Option<string>("--log-level") { Description = "Lowest level logged: debug, info, warning or error.", DefaultValueFactory = _ => "info", HelpName = "LEVEL" };
         logLevel.AcceptOnlyFromAmong("debug", "info", "warning", "error");
         var benchDraw = new Option<bool>("--bench-draw") { Hidden = true, Description = "Drawing benchmark: instanced vs separate draws." };
+        var drawStats = new Option<bool>("--draw-stats") { Hidden = true, Description = "With --report in the window: a per-draw breakdown of the run's steady frames (each draw waited for, so frames get slower)." };
         var demo = new Option<bool>("--demo") { Description = "Show the engine's demo scene instead of the game." };
         var gallery = new Option<string?>("--gallery") { Hidden = true, Description = "Show a content gallery: bosses, bosses:N[:run|near|front|side].", HelpName = "WHAT" };
         var dev = new Option<bool>("--dev") { Description = "Developer keys: F swaps the cursor, R deletes the stores and reloads the scene, M pays 120 into the stage, W and L end a match or run won or lost." };
@@ -81,7 +82,7 @@ public static class DesktopCommandLine
 
         var root = new RootCommand("Reelfire: merge guns on a board, then run, gun and shoot through the stage.")
         {
-            dataDir, seed, window, headless, frames, screenshot, report, logLevel, benchDraw, demo, gallery, dev, heavyRun, autoplay, chaos, printSave, printPrefs,
+            dataDir, seed, window, headless, frames, screenshot, report, logLevel, benchDraw, drawStats, demo, gallery, dev, heavyRun, autoplay, chaos, printSave, printPrefs,
             record, replay, tour,
         };
         root.Options.Add(ackLog);
@@ -108,6 +109,7 @@ public static class DesktopCommandLine
                 LogLevel = level switch { "warning" => LogLevel.Warning, "error" => LogLevel.Error, _ => LogLevel.Info },
                 VerboseBackend = level == "debug",
                 BenchDraw = p.GetValue(benchDraw),
+                DrawStats = p.GetValue(drawStats),
                 Demo = p.GetValue(demo),
                 Gallery = p.GetValue(gallery),
                 Dev = p.GetValue(dev),

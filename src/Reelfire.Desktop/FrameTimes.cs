@@ -14,8 +14,20 @@ public sealed class FrameTimes
     /// <summary>Milliseconds from the process's start to the end of its first frame (drawn, in a window).</summary>
     public double? FirstFrameMs { get; private set; }
 
-    public void MarkFirstFrame() =>
-        FirstFrameMs = Math.Round((DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds, 1);
+    /// <summary>Milliseconds from the process's start to the end of the first frame of the game's scene (in a window, after the loading frame).</summary>
+    public double? FirstSceneFrameMs { get; private set; }
+
+    public void MarkFirstFrame() => FirstFrameMs = SinceProcessStart();
+
+    /// <summary>The loop's first frame; also the first frame at all where no loading frame came before it.</summary>
+    public void MarkFirstSceneFrame()
+    {
+        FirstSceneFrameMs = SinceProcessStart();
+        FirstFrameMs ??= FirstSceneFrameMs;
+    }
+
+    private static double SinceProcessStart() =>
+        Math.Round((DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds, 1);
 
     /// <summary>Bytes of the current frame that are not the game's own (the autoplay bot's), left out of every figure.</summary>
     public Func<long>? ExcludedBytes { get; set; }

@@ -29,11 +29,15 @@ public sealed class GamePhaseProbe
     /// <summary>The process's working set in MB as each stage ended (its result screen opened), stage by stage.</summary>
     public List<double> StageWorkingSetMb { get; } = [];
 
+    /// <summary>True when the frame added last went into <see cref="Run"/>.</summary>
+    public bool LastWasRun { get; private set; }
+
     /// <summary>Call after each frame with its duration and the bytes the game allocated in it.</summary>
     public void Add(double milliseconds, long bytes, FrameCost cost = default)
     {
         PhaseSeries? series = Sort();
         series?.Add(milliseconds, bytes, cost);
+        LastWasRun = series == Run;
         // The developer's allocation profile keeps the same frames as the figures, and shows the rest apart.
         _loop.Allocations?.EndFrame(series?.Name ?? "left out: " + (_game is null ? "no game" : _state.ToString()));
     }

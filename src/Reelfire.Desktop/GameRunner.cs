@@ -4,6 +4,7 @@ using Reelfire.Desktop.Demo;
 using Reelfire.Desktop.Tour;
 using Reelfire.Desktop.Replay;
 using Reelfire.Engine.Audio;
+using Reelfire.Engine.Diagnostics;
 using Reelfire.Engine.Hosting;
 using Reelfire.Engine.Loop;
 using Reelfire.Engine.Platform;
@@ -25,8 +26,9 @@ public static class GameRunner
     /// <summary>A replay ended in another state than its recording.</summary>
     public const int ReplayDivergedExitCode = 3;
 
-    public static int Run(RunOptions options, TextWriter stderr)
+    public static int Run(RunOptions options, TextWriter stderr, StartupTrace? trace = null)
     {
+        if (trace is not null) options = options with { Trace = trace };
         // Inspection comes before anything that could create or lock a file in the folder it inspects.
         if (options.PrintSave || options.PrintPrefs) return Inspect(options, stderr);
         // The report only starts other runs of this program: it takes no data folder of its own.
@@ -70,6 +72,9 @@ public static class GameRunner
         using DataFolderSetup? folder = DataFolderSetup.Open(options.DataDir, stderr);
         if (folder is null) return DataFolderSetup.InUseExitCode;
         string dataDir = folder.Path;
+        StartupTrace trace = options.Trace;
+        if (folder.Usable) StartupJitProfile.Start(dataDir);
+        trace.Mark("data folder locked");
         ReplaySession? replay;
         try
         {
@@ -84,10 +89,12 @@ public static class GameRunner
         using PlatformServices services = PlatformServices.CreateDesktop(folder.Usable ? dataDir : null, AppVersion, options.Seed, options.LogLevel,
             replay?.LocalClock, replay?.Reachability);
         EngineLog.Current = services.Log;
+        trace.Mark("platform services");
         if (folder.Problem is not null) services.Log.Warning($"data folder {dataDir}: {folder.Problem.TrimEnd('.')}; playing without saving.");
         if (options.BenchDraw) return DrawBenchmark.Run(options, services, stderr);
         // The SDK's settings take long to read the first time: the read runs beside the window's opening.
         Task<KestrelSettings> sdkSettings = KestrelSettings.ReadInBackground(KestrelStartup.ShippedSettingsPath);
+        trace.Mark("sdk settings read started");
 
         using QuitSignals signals = QuitSignals.Register();
         var times = new FrameTimes();
@@ -157,7 +164,11 @@ public static class GameRunner
             times.MarkAllocations();
             host.RunFrame();
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            if (frames == 0) times.MarkFirstFrame();
+            if (frames == 0)
+            {
+                times.MarkFirstFrame();
+                options.Trace.Mark("first frame");
+            }
             frames++;
         }
         replay?.End(host.Loop, stderr);
@@ -170,6 +181,10 @@ public static class GameRunner
         tour = null;
         WindowMemory? memory = WindowMemory.Open(options, dataDir, services);
         WindowSize size = memory?.InitialSize(options.Window) ?? options.Window;
+        options.Trace.Mark("window memory read");
+        bool game = !options.Demo && options.Gallery is null && !options.Sdk.SdkTest;
+        // A replay sets its data folder up itself; every other game run opens its stores beside the window's opening.
+        EarlyStores? early = game && replay is null ? EarlyStores.Start(dataDir, services) : null;
         var hostOptions = new DesktopHostOptions
         {
             Width = size.Width,
@@ -178,20 +193,39 @@ public static class GameRunner
             VerboseBackendLog = options.VerboseBackend,
             Clock = replay?.WindowClock,
             FrameStart = replay?.WindowFrameStart,
+            Mark = options.Trace.Enabled ? options.Trace.Mark : null,
+            LoadingFrame = true,
+            LoadingFrameDrawn = times.MarkFirstFrame,
         };
-        using var host = new DesktopHost(hostOptions);
+        DesktopHost opened;
+        try
+        {
+            opened = new DesktopHost(hostOptions);
+        }
+        catch (Exception)
+        {
+            early?.Abandon();
+            throw;
+        }
+        using DesktopHost host = opened;
         loop = host.Loop;
         audio = host.HasAudioDevice;
         replay?.Bind(host.Loop);
         using var stores = new StoreCloser(host.Loop);
+        early?.HandTo(GameEnvironment.Of(host.Loop));
+        options.Trace.Mark("stores opened");
         memory?.Restore(host);
+        options.Trace.Mark("window placed");
         using AckLog? ack = StartScene(options, dataDir, host.Loop, times, replay, sdkSettings);
+        options.Trace.Mark("scene started");
         if (options.Tour is { } tourFolder)
         {
             RaylibRenderer renderer = host.Renderer;
-            tour = new TourGuide(host.Loop, host.Loop.InputSource, tourFolder, options.Seed, renderer.RequestScreenshot);
+            tour = new TourGuide(host.Loop, host.Loop.InputSource, tourFolder, options.Seed, renderer.RequestScreenshot, () => renderer.LastDrawCalls);
             host.Loop.InputSource = tour;
         }
+        DrawStatistics? drawStats = options.DrawStats ? new DrawStatistics() : null;
+        host.Renderer.Statistics = drawStats;
         long frames = 0;
         long last = Stopwatch.GetTimestamp();
         while (!host.ShouldClose && !signals.Requested && (options.Frames is not { } max || frames < max) && replay?.Finished(host.Loop) != true)
@@ -206,11 +240,17 @@ public static class GameRunner
             times.SetCost(new FrameCost(true, host.Renderer.LastDrawCalls, workMs - backendMs, backendMs));
             double frameMs = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
             times.Add(frameMs);
+            drawStats?.EndFrame(keep: times.Phases?.LastWasRun == true);
             tour?.FrameEnded(frameMs);
             last = now;
-            if (frames == 0) times.MarkFirstFrame();
+            if (frames == 0)
+            {
+                times.MarkFirstSceneFrame();
+                options.Trace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"scene's first frame drawn (engine {workMs - backendMs:0} ms, backend {backendMs:0} ms)"));
+            }
             frames++;
         }
+        if (drawStats is not null) ReportFields.Of(host.Loop).Set("drawStats", new Dictionary<string, object> { ["frames"] = drawStats.Frames, ["draws"] = drawStats.Rows() });
         bool replayed = replay?.Finished(host.Loop) == true;
         replay?.End(host.Loop, stderr);
         SaveChaosReplay(host.Loop);
@@ -241,7 +281,12 @@ public static class GameRunner
         env.DataFolder = dataDir;
         env.DevMode = options.Dev;
         env.HeavyRun = options.HeavyRun;
+        // The content first: registering it starts the music's rendering on worker threads, which the scene's first
+        // wake-up waits for. A broken table stops the start here, before any scene.
+        if (!options.Sdk.SdkTest) GameContent.Register(Reelfire.Engine.Assets.AssetDatabase.Current);
+        options.Trace.Mark("game content registered");
         SdkWiring.Install(options, loop, sdkSettings);
+        options.Trace.Mark("sdk installed");
         if (options.Sdk.SdkTest)
         {
             SdkWiring.StartTestScene(options, loop);
@@ -252,9 +297,11 @@ public static class GameRunner
         WindowTooSmallNotice.Create();
         // The managers come with the game scene; their money announcements go into the log from then on.
         if (ack is not null) loop.Scenes.SceneLoaded += _ => { if (Managers.Instance is { } managers && !managers.IsDestroyed) ack.WatchMoney(Managers.Data); };
-        GameContent.StartGame();
+        GameContent.LoadGame();
+        options.Trace.Mark("first scene loaded");
         // In real time a picture made in the frame that first shows it is a visible hitch; headless frames have no clock.
         if (!options.Headless) BackgroundContent.Start(Reelfire.Engine.Assets.AssetDatabase.Current);
+        options.Trace.Mark("background making started");
         SaveNotice.Create();
         EscapeKey.Create();
         times.Phases = new GamePhaseProbe(loop);
@@ -346,6 +393,7 @@ public static class GameRunner
             Mode = options.Headless ? "headless" : "window",
             Frames = times.Count,
             FirstFrameMs = times.FirstFrameMs,
+            FirstSceneFrameMs = options.Headless ? null : times.FirstSceneFrameMs,
             MeanFrameMs = Math.Round(times.Mean, 3),
             P99FrameMs = Math.Round(times.Percentile(99), 3),
             SteadyAllocatedBytesPerFrame = Math.Round(times.SteadyAllocatedBytesPerFrame, 1),

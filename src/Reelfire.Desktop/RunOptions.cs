@@ -32,6 +32,9 @@ public sealed record RunOptions
     /// <summary>Runs the drawing benchmark instead of the game.</summary>
     public bool BenchDraw { get; init; }
 
+    /// <summary>Adds a per-draw breakdown of the run's steady frames to the report (window only).</summary>
+    public bool DrawStats { get; init; }
+
     /// <summary>Shows the engine's demo scene instead of the game.</summary>
     public bool Demo { get; init; }
 
@@ -82,6 +85,9 @@ public sealed record RunOptions
 
     /// <summary>The SDK stand-ins' options and the developer scene.</summary>
     public SdkRunOptions Sdk { get; init; } = new();
+
+    /// <summary>Where the start's phase times go (REELFIRE_TRACE_STARTUP=1); off by default.</summary>
+    public Reelfire.Engine.Diagnostics.StartupTrace Trace { get; init; } = Reelfire.Engine.Diagnostics.StartupTrace.Off;
 
     /// <summary>The balance report: many headless child runs instead of a game; null for a game.</summary>
     public BalanceOptions? Balance { get; init; }

@@ -15,6 +15,9 @@ public sealed class RunReport
     /// <summary>From the process's start to the end of the first frame: the start-up time the player waits.</summary>
     public double? FirstFrameMs { get; init; }
 
+    /// <summary>In a window: from the process's start to the end of the game scene's first frame, which follows the loading frame.</summary>
+    public double? FirstSceneFrameMs { get; init; }
+
     public double MeanFrameMs { get; init; }
 
     public double P99FrameMs { get; init; }

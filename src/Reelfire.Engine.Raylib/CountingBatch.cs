@@ -13,6 +13,7 @@ internal sealed unsafe class CountingBatch : IDisposable
     private const int Buffers = 1;
     private const int QuadsPerBuffer = 8192;
 
+    private readonly QuadRunMerger _merger = new();
     private RenderBatch* _batch;
 
     public CountingBatch()
@@ -32,6 +33,23 @@ internal sealed unsafe class CountingBatch : IDisposable
         for (int i = 0; i < n; i++)
             if (_batch->Draws[i].VertexCount > 0) Count++;
         Rlgl.DrawRenderBatch(_batch);
+    }
+
+    /// <summary>Joins the pending runs of one texture where the picture allows (see <see cref="QuadRunMerger"/>).</summary>
+    public void MergeRuns(in System.Numerics.Matrix4x4 toScreen, bool project) => _merger.Merge(_batch, toScreen, project);
+
+    /// <summary>The draw calls and vertices the next <see cref="Flush"/> will send.</summary>
+    public (int Calls, int Vertices) Pending()
+    {
+        int calls = 0, vertices = 0;
+        for (int i = 0; i < _batch->DrawCounter; i++)
+        {
+            int v = _batch->Draws[i].VertexCount;
+            if (v == 0) continue;
+            calls++;
+            vertices += v;
+        }
+        return (calls, vertices);
     }
 
     public int TakeCount()

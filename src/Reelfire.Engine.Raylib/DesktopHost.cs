@@ -43,23 +43,37 @@ public sealed class DesktopHost : IDisposable
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
+        Action<string>? mark = options.Mark;
+        mark?.Invoke("window host entered");
         InitWindow(options.Width, options.Height, options.Title);
+        mark?.Invoke("window opened (InitWindow)");
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display? set DISPLAY or use --headless).");
         // Escape belongs to the game (back), not to raylib's quit shortcut.
         SetExitKey(KeyboardKey.Null);
+        if (options.LoadingFrame)
+        {
+            BeginDrawing();
+            ClearBackground(Color.Black);
+            EndDrawing();
+            mark?.Invoke("loading frame drawn");
+            options.LoadingFrameDrawn?.Invoke();
+        }
 
         Loop = new GameLoop(options.Clock ?? new StopwatchClock(), new RaylibInput(), options.Services);
         _frameStart = options.FrameStart;
         IEngineLog log = Loop.Services.Log;
         _log = log.Warning;
         Loop.Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+        // The renderer makes its shaders and caches at its first frame: until then the main thread builds the first
+        // scene, and what that starts on worker threads gets going sooner.
         Renderer = new RaylibRenderer(_log, options.VerboseBackendLog);
-        Renderer.Initialize();
         Loop.Renderer = Renderer;
 
         _audio = options.Audio ? RaylibAudioBackend.TryCreate(_log, options.VerboseBackendLog ? TraceLogLevel.Info : TraceLogLevel.Warning) : null;
         if (_audio is not null) AudioSystem.Of(Loop).Backend = _audio;
+        mark?.Invoke("audio device");
         Loop.Start();
+        mark?.Invoke("loop started");
     }
 
     public GameLoop Loop { get; }

@@ -30,4 +30,16 @@ public sealed record DesktopHostOptions
     /// focus are then the caller's (a replay sets them from its file), and the window's own are ignored.
     /// </summary>
     public Action<Reelfire.Engine.Loop.GameLoop>? FrameStart { get; init; }
+
+    /// <summary>
+    /// Draw one black frame as soon as the window is open, before the renderer, the sound device and the game's first
+    /// scene are made: the player sees the window at once, and black is where the first scene's fade-in starts.
+    /// </summary>
+    public bool LoadingFrame { get; init; }
+
+    /// <summary>Called once the loading frame is on the screen.</summary>
+    public Action? LoadingFrameDrawn { get; init; }
+
+    /// <summary>When set, told the name of each step of the window's opening as it ends (the start-up trace).</summary>
+    public Action<string>? Mark { get; init; }
 }

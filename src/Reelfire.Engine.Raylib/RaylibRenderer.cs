@@ -35,11 +35,15 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
     private const int RlCullFaceFront = 0;
     private const int RlCullFaceBack = 1;
+    // Where the quads in raylib's batch come from: the statistics name them, and the UI's and labels' are merged.
+    private const string UiPass = "ui", MeshPass = "3d", SpritesPass = "sprites", LabelsPass = "labels";
     // Two copies already go in one instanced call: a run has many meshes in twos and threes (gun parts, block rows).
     private const int MinInstanced = 2;
     // A heavy run has about 6,000 bullets of one kind in the air: they go in one call.
     private const int MaxInstancesPerCall = 8192;
-    private static readonly int[] s_labelSizes = [12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128];
+    // Steps of at most 1.5: every step is another font atlas and so another draw call for the labels shown at it,
+    // and a label drawn from the next step up and scaled down by bilinear filtering stays smooth.
+    private static readonly int[] s_labelSizes = [16, 24, 32, 48, 64, 96, 128];
 
     private readonly Action<string> _log;
     private readonly TraceLogLevel _backendLogLevel;
@@ -62,6 +66,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private EngineMaterial? _particleMaterial;
     private string? _screenshotPath;
     private bool _initialized;
+    private string _pass = UiPass;
+    private Matrix4x4 _labelClip;
 
     /// <param name="log">Where warnings go (a font that cannot be read, a screenshot that cannot be written).</param>
     /// <param name="verboseBackendLog">True when raylib's information lines are shown (the host's setting).</param>
@@ -93,6 +99,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     /// <summary>When false, every mesh is its own draw call (the benchmark's comparison).</summary>
     public bool Instancing { get; set; } = true;
+
+    /// <summary>A developer's per-draw breakdown; null (the default) costs nothing.</summary>
+    public DrawStatistics? Statistics { get; set; }
 
     /// <summary>Saves the next frame as a PNG at an absolute path (raylib's own screenshot drops directories).</summary>
     public void RequestScreenshot(string path)
@@ -133,6 +142,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _backendTicks = 0;
 
         BeginDrawing();
+        _pass = UiPass;
         if (_cameras.Count == 0) ClearBackground(ColorConvert.ToRaylib(EmptyClearColor));
         if (_cameras.Count > 0) PrepareLabels(loop, registry, _cameras[0]);
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(loop, registry, _cameras[i]);
@@ -151,9 +161,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             UnloadImage(shot);
             _screenshotPath = null;
         }
+        Statistics?.Begin();
         long t0 = Stopwatch.GetTimestamp();
         EndDrawing();
         _backendTicks += Stopwatch.GetTimestamp() - t0;
+        Statistics?.End("present", "", "", 0, 0, 0);
         LastDrawCalls = _meshCalls + _batch!.TakeCount();
         LastBackendTicks = _backendTicks;
     }
@@ -161,6 +173,18 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Sends the pending batched quads to the GPU, counted and timed.</summary>
     private void Flush()
     {
+        // Screen quads and world labels may be reordered by texture where they do not overlap; sprites keep their order.
+        if (ReferenceEquals(_pass, UiPass)) _batch!.MergeRuns(Matrix4x4.Identity, project: false);
+        else if (ReferenceEquals(_pass, LabelsPass)) _batch!.MergeRuns(_labelClip, project: true);
+        if (Statistics is { } stats)
+        {
+            (int calls, int vertices) = _batch!.Pending();
+            if (calls == 0) return;
+            stats.Begin();
+            _batch.Flush();
+            stats.End("quads", _pass, "", calls, 0, vertices / 2);
+            return;
+        }
         long t0 = Stopwatch.GetTimestamp();
         _batch!.Flush();
         _backendTicks += Stopwatch.GetTimestamp() - t0;
@@ -206,7 +230,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         switch (clear)
         {
             case CameraClearFlags.SolidColor:
+                Statistics?.Begin();
                 ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor with { A = 1f }));
+                Statistics?.End("clear", "", "", 1, 0, 0);
                 break;
             case CameraClearFlags.Depth:
                 Flush();
@@ -224,20 +250,23 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         SetLighting(registry, camera);
         Rlgl.SetCullFace(RlCullFaceFront);
 
-        Frustum frustum = camera.GetFrustum();
-        int batches = SortBatches(registry);
+        _pass = MeshPass;
+        int batches = SortBatches(registry, camera);
         for (int i = 0; i < batches; i++)
         {
             RenderBatch batch = registry.Batches[_batchOrder[i]];
-            int n = batch.Gather(camera.CullingMask, frustum);
-            if (n > 0) DrawBatch(batch.Mesh, batch.SubMeshIndex, batch.Material, batch.Matrices, batch.Colors, n);
+            DrawBatch(batch.Mesh, batch.SubMeshIndex, batch.Material, batch.Matrices, batch.Colors, batch.GatheredCount);
         }
         DrawParticles(registry, camera);
         Rlgl.SetCullFace(RlCullFaceBack);
+        _pass = SpritesPass;
         DrawSprites(registry, camera);
+        _pass = LabelsPass;
+        _labelClip = camera.ViewProjectionMatrix;
         DrawLabels(registry, camera);
         Flush();
         EndMode3D();
+        _pass = UiPass;
     }
 
     private void SetLighting(RenderRegistry registry, Camera camera)
@@ -258,9 +287,17 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _shaders.SetFog(settings.FogEnabled, Rgb(settings.FogColor), settings.FogStart, settings.FogEnd);
     }
 
-    /// <summary>Non-empty batches by render queue (opaque first), in <see cref="_batchOrder"/>; returns their count.</summary>
-    private int SortBatches(RenderRegistry registry)
+    /// <summary>
+    /// Gathers what the camera sees of every batch and puts the non-empty ones in drawing order in
+    /// <see cref="_batchOrder"/>; returns their count. The order is the render queue (opaque first); within an opaque
+    /// queue nearer batches go first, so the depth test rejects hidden pixels before they are shaded: a software GL
+    /// pays for every shaded pixel, and the ground and the track under everything are the largest. Transparent
+    /// batches keep the registry's order.
+    /// </summary>
+    private int SortBatches(RenderRegistry registry, Camera camera)
     {
+        Frustum frustum = camera.GetFrustum();
+        Vector3 eye = camera.Transform.Position, forward = camera.Transform.Forward;
         IReadOnlyList<RenderBatch> all = registry.Batches;
         if (_batchKeys.Length < all.Count)
         {
@@ -272,12 +309,35 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         {
             RenderBatch b = all[i];
             if (b.Count == 0 || b.Material.IsDestroyed || b.Mesh.IsDestroyed) continue;
-            _batchKeys[n] = (long)b.Material.RenderQueue << 32 | (uint)i;
+            int gathered = b.Gather(camera.CullingMask, frustum);
+            if (gathered == 0) continue;
+            uint order = b.Material.Transparent ? (uint)i : DepthOrder(b.Mesh.Bounds, b.Matrices, gathered, eye, forward);
+            _batchKeys[n] = (long)b.Material.RenderQueue << 32 | order;
             _batchOrder[n] = i;
             n++;
         }
         Array.Sort(_batchKeys, _batchOrder, 0, n);
         return n;
+    }
+
+    /// <summary>
+    /// A sort key growing with the depth of the batch's farthest point: a batch reaching far (the ground, the track)
+    /// goes after the things standing on it, even though it also passes under the camera.
+    /// </summary>
+    private static uint DepthOrder(in Bounds local, Matrix4x4[] matrices, int count, Vector3 eye, Vector3 forward)
+    {
+        float far = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly Matrix4x4 m = ref matrices[i];
+            Vector3 center = Vector3.Transform(local.Center, m);
+            float reach = MathF.Abs(local.Extents.X * Vector3.Dot(new Vector3(m.M11, m.M12, m.M13), forward))
+                + MathF.Abs(local.Extents.Y * Vector3.Dot(new Vector3(m.M21, m.M22, m.M23), forward))
+                + MathF.Abs(local.Extents.Z * Vector3.Dot(new Vector3(m.M31, m.M32, m.M33), forward));
+            far = MathF.Max(far, Vector3.Dot(center - eye, forward) + reach);
+        }
+        // Non-negative floats order as their bit patterns do.
+        return BitConverter.SingleToUInt32Bits(far);
     }
 
     /// <summary>Draws instances of one mesh part with one material: instanced when there are enough, else one by one.</summary>
@@ -290,6 +350,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         bool transparent = material.Transparent;
         if (transparent) Rlgl.DisableDepthMask();
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        int callsBefore = _meshCalls;
+        Statistics?.Begin();
         if (Instancing && count >= MinInstanced)
         {
             _shaders!.SetSurface(instanced: true, material.Unlit, emission, uv);
@@ -324,6 +386,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 _meshCalls++;
             }
         }
+        Statistics?.End(transparent ? "transparent" : "opaque", material.Name, mesh.Name, _meshCalls - callsBefore, count,
+            (long)count * mesh.SubMeshes[Math.Clamp(subMesh, 0, mesh.SubMeshes.Length - 1)].IndexCount / 3);
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
         if (transparent) Rlgl.EnableDepthMask();
     }
@@ -399,8 +463,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             TextMesh3D t = texts[i];
             _labelPixels[i] = 0;
             if (t.Chars.IsEmpty) continue;
-            float depth = MathF.Max(Vector3.Dot(t.Transform.Position - eye, forward), camera.NearClipPlane);
+            float along = Vector3.Dot(t.Transform.Position - eye, forward);
             float worldLine = t.FontSize * MathF.Abs(t.Transform.LossyScale.Y);
+            // A label wholly behind the eye is not drawn (a line's height per character is a generous reach).
+            if (along < -worldLine * t.Chars.Length) continue;
+            float depth = MathF.Max(along, camera.NearClipPlane);
             _labelPixels[i] = LabelPixelSize(worldLine * pixelsPerUnitAtOne / depth);
         }
     }

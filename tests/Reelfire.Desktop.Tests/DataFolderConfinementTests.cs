@@ -27,7 +27,7 @@ public sealed class DataFolderConfinementTests
 
         Assert.True(code == 0, $"exit {code}\n{run.Stderr}");
         foreach (string dir in elsewhere) Assert.Empty(Listing(Path.Combine(sandbox, dir)));
-        string[] written = ["analytics.jsonl", "attribution.jsonl", "prefs.db", "reelfire.lock", "reelfire.log", "save.db"];
+        string[] written = ["analytics.jsonl", "attribution.jsonl", "prefs.db", "reelfire.lock", "reelfire.log", "save.db", "startup.jitprofile"];
         Assert.Equal(written, Listing(data));
         // The program's folder is shared with the other tests' runs, so only the names this run writes are looked for.
         Assert.DoesNotContain(Listing(program).Except(before), p => written.Contains(Path.GetFileName(p)));

@@ -61,7 +61,7 @@ public sealed class ReplayRunTests(RealWindowFixture fixture)
     private static JsonObject GameFields(string report)
     {
         JsonObject all = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
-        string[] machine = ["mode", "firstFrameMs", "meanFrameMs", "p99FrameMs", "steadyAllocatedBytesPerFrame", "peakWorkingSetMb",
+        string[] machine = ["mode", "firstFrameMs", "firstSceneFrameMs", "meanFrameMs", "p99FrameMs", "steadyAllocatedBytesPerFrame", "peakWorkingSetMb",
             "managedHeapMb", "stageWorkingSetMb", "phases", "screenChanges", "dataDir", "audioDevice", "autoplay", "autoplayStagesAsked",
             "autoplayOffWindowTargets"];
         foreach (string name in machine) all.Remove(name);

@@ -42,6 +42,9 @@ public sealed class TourRunTests(RealWindowFixture fixture)
         Assert.Equal(JsonValueKind.Null, root.GetProperty("failure").ValueKind);
         Assert.Equal(s_screens.Order(), root.GetProperty("screens").EnumerateArray().Select(s => s.GetProperty("screen").GetString()!).Order());
         Assert.True(root.GetProperty("longestFrameMs").GetDouble() > 0);
+        // Each shot carries the draw calls of the frame before it; the first screen is shot before any frame was drawn.
+        Assert.All(root.GetProperty("screens").EnumerateArray().Where(s => s.GetProperty("frame").GetInt64() > 0),
+            s => Assert.True(s.GetProperty("drawCalls").GetInt32() > 0, s.ToString()));
         Assert.Contains("longest frame:", run.Stdout, StringComparison.Ordinal);
     }
 

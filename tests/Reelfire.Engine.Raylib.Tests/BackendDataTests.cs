@@ -53,9 +53,9 @@ public sealed class BackendDataTests
     }
 
     [Theory]
-    [InlineData(1f, 12)]
-    [InlineData(12f, 12)]
-    [InlineData(12.1f, 16)]
+    [InlineData(1f, 16)]
+    [InlineData(16f, 16)]
+    [InlineData(16.1f, 24)]
     [InlineData(47f, 48)]
     [InlineData(500f, 128)]
     public void Labels_render_at_the_next_size_step_above_their_screen_size(float onScreen, int pixels) =>

@@ -31,6 +31,7 @@ public sealed partial class TourGuide : IInputSource
     private readonly IEnumerator<TourStep> _script;
     private readonly List<TourShot> _shots = [];
     private readonly HashSet<string> _taken = new(StringComparer.Ordinal);
+    private readonly Func<int>? _drawCalls;
     private TourStep? _step;
     // Step times run on the game's unscaled clock, whose frame step is capped: on a machine too loaded to keep up,
     // the game and its animations slow down, and the waits and limits stretch with them instead of running out.
@@ -45,8 +46,10 @@ public sealed partial class TourGuide : IInputSource
     private double _longestSinceShotMs;
     private double _firstFrameMs;
 
-    public TourGuide(GameLoop loop, IInputSource? inner, string folder, int seed, Action<string> requestShot)
+    /// <param name="drawCalls">The draw calls of the last frame drawn, recorded with each shot (null: not counted).</param>
+    public TourGuide(GameLoop loop, IInputSource? inner, string folder, int seed, Action<string> requestShot, Func<int>? drawCalls = null)
     {
+        _drawCalls = drawCalls;
         _loop = loop;
         // The bot plays on for as many stages as the tour needs; the tour ends the program itself.
         _bot = new AutoplayBot(inner, stages: 1000, seed) { Paused = true };
@@ -143,7 +146,7 @@ public sealed partial class TourGuide : IInputSource
         string file = screen + ".png";
         _requestShot(Path.Combine(_folder, file));
         _shotInThisFrame = true;
-        _shots.Add(new TourShot(screen, file, _frame, Math.Round(_longestSinceShotMs, 1), StateName));
+        _shots.Add(new TourShot(screen, file, _frame, Math.Round(_longestSinceShotMs, 1), StateName, _drawCalls?.Invoke() ?? -1));
         _longestSinceShotMs = 0;
         Log($"{file} (frame {_frame})");
     }
@@ -163,9 +166,9 @@ public sealed partial class TourGuide : IInputSource
     {
         string size = $"{_loop.Screen.Width}x{_loop.Screen.Height}";
         output.WriteLine($"tour: {_shots.Count} screens at {size} in {_folder}");
-        output.WriteLine($"{"screen",-18} {"file",-22} {"frame",7} {"longest frame before (ms)",26}");
+        output.WriteLine($"{"screen",-18} {"file",-22} {"frame",7} {"longest frame before (ms)",26} {"draw calls",11}");
         foreach (TourShot s in _shots)
-            output.WriteLine($"{s.Screen,-18} {s.File,-22} {s.Frame,7} {s.LongestFrameBeforeMs.ToString("0.0", CultureInfo.InvariantCulture),26}");
+            output.WriteLine($"{s.Screen,-18} {s.File,-22} {s.Frame,7} {s.LongestFrameBeforeMs.ToString("0.0", CultureInfo.InvariantCulture),26} {s.DrawCalls,11}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"longest frame: {_longestMs:0.0} ms (frame {_longestFrame}, on the way to {_longestBefore ?? "-"}); first frame {_firstFrameMs:0.0} ms; {_frame} frames; frames that saved a PNG left out"));
         if (Failure is not null) errors.WriteLine("reelfire: tour: " + Failure);

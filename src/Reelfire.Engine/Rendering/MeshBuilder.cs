@@ -49,6 +49,28 @@ public sealed class MeshBuilder
         return Finish(v0, i0, transform, color);
     }
 
+    /// <summary>
+    /// A box of <paramref name="size"/> whose edges and corners are rounded with <paramref name="radius"/>, as one
+    /// closed surface: each face is a grid whose outer rows bend round the edges, <paramref name="segments"/> steps
+    /// for the face's half of each quarter circle. Nothing lies inside the box, so no triangle is spent where it
+    /// cannot be seen: 12 (2 segments + 1)² triangles in all, 300 for two segments.
+    /// </summary>
+    public MeshBuilder AddRoundedBox(Vector3 center, Vector3 size, float radius, int segments = 2, Color? color = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(segments, 1);
+        Vector3 half = size * 0.5f;
+        float r = Math.Clamp(radius, 0f, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
+        Vector3 inner = half - new Vector3(r);
+        int v0 = _positions.Count, i0 = _indices.Count;
+        RoundedFace(Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, inner, r, segments);
+        RoundedFace(-Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, inner, r, segments);
+        RoundedFace(Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, inner, r, segments);
+        RoundedFace(-Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, inner, r, segments);
+        RoundedFace(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, inner, r, segments);
+        RoundedFace(-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, inner, r, segments);
+        return Finish(v0, i0, Matrix4x4.CreateTranslation(center), color);
+    }
+
     /// <summary>A cylinder with caps along the local Y axis, centred on <paramref name="center"/>.</summary>
     public MeshBuilder AddCylinder(Vector3 center, float radius, float height, int slices = 16, Quaternion? rotation = null, Color? color = null) =>
         AddCylinder(Matrix4x4.CreateScale(radius * 2f, height, radius * 2f) * Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(center), slices, color);
@@ -214,6 +236,42 @@ public sealed class MeshBuilder
         Vertex(c + hu + hv, n, new Vector2(1, 1));
         Vertex(c + hu - hv, n, new Vector2(1, 0));
         Quad(a, a + 1, a + 2, a + 3);
+    }
+
+    // One face of a rounded box, facing n, spanned by the axes u and v. Its grid columns come in two halves, one on
+    // each side of the flat middle: a vertex sits on the inner box's edge on its side and is pushed out by r along a
+    // direction that turns from the face normal (at the flat part) to 45 degrees (where the next face takes over).
+    private void RoundedFace(Vector3 n, Vector3 u, Vector3 v, Vector3 inner, float r, int segments)
+    {
+        int k = 2 * (segments + 1);
+        int first = _positions.Count;
+        float innerN = Vector3.Dot(inner, Vector3.Abs(n)), innerU = Vector3.Dot(inner, u), innerV = Vector3.Dot(inner, v);
+        for (int j = 0; j < k; j++)
+        {
+            (float sideV, float slopeV) = RoundedStep(j, segments);
+            for (int i = 0; i < k; i++)
+            {
+                (float sideU, float slopeU) = RoundedStep(i, segments);
+                Vector3 dir = Vector3.Normalize(n + u * slopeU + v * slopeV);
+                Vector3 p = n * innerN + u * (sideU * innerU) + v * (sideV * innerV) + dir * r;
+                Vertex(p, dir, new Vector2(i / (k - 1f), j / (k - 1f)));
+            }
+        }
+        for (int j = 0; j + 1 < k; j++)
+        {
+            for (int i = 0; i + 1 < k; i++)
+            {
+                int a = first + j * k + i;
+                Quad(a, a + 1, a + k + 1, a + k);
+            }
+        }
+    }
+
+    // Column i of a rounded face: which side of the flat middle it is on, and the tangent of its bend (-1 to 1).
+    private static (float Side, float Slope) RoundedStep(int i, int segments)
+    {
+        if (i <= segments) return (-1f, -MathF.Tan((segments - i) / (float)segments * MathF.PI / 4f));
+        return (1f, MathF.Tan((i - segments - 1) / (float)segments * MathF.PI / 4f));
     }
 
     private void Cap(float y, Vector3 n, int slices, float r)

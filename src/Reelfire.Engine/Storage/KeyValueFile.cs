@@ -276,6 +276,19 @@ internal sealed class KeyValueFile : IDisposable
         }
     }
 
+    /// <summary>
+    /// Opens the file for writing now, creating it when missing, as the first write would; a failure takes the same
+    /// path as that write's (logged once, later writes try again). True when the file can be written.
+    /// </summary>
+    public bool PrepareForWriting()
+    {
+        lock (_gate)
+        {
+            ThrowIfReadOnly();
+            return _failure is null && OpenForWriting();
+        }
+    }
+
     private bool Write(string key, StoreValue value)
     {
         ArgumentNullException.ThrowIfNull(key);

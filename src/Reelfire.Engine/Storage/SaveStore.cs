@@ -46,6 +46,12 @@ public sealed class SaveStore : IDisposable
     public static SaveStore OpenIn(string dataFolder, IEngineLog? log = null, ILocalClock? clock = null) =>
         new(Path.Combine(dataFolder, DataFolder.SaveFileName), log, clock);
 
+    /// <summary>
+    /// Opens (or on a first launch creates) the file for writing now rather than at the first save, so that a start
+    /// can do it on a worker thread; a failure is logged and handled as that save's would be. True when it can be written.
+    /// </summary>
+    public bool PrepareForWriting() => _file.PrepareForWriting();
+
     public bool SaveBool(string key, bool value) => _file.WriteInteger(key, StoreValueKind.Bool, value ? 1 : 0);
 
     public bool SaveInt(string key, int value) => _file.WriteInteger(key, StoreValueKind.Int, value);

@@ -38,8 +38,17 @@ public static class GameContent
     /// </summary>
     public static void StartGame(string? tablesFolder = null)
     {
-        var loop = Reelfire.Engine.Loop.GameLoop.Current;
         Register(AssetDatabase.Current, tablesFolder);
+        LoadGame();
+    }
+
+    /// <summary>
+    /// The second half of <see cref="StartGame"/>, for a program that registered the content itself a little earlier
+    /// (so that what the registration starts on worker threads, the music above all, is under way sooner).
+    /// </summary>
+    public static void LoadGame()
+    {
+        var loop = Reelfire.Engine.Loop.GameLoop.Current;
         var tables = new DataManager(new EngineSaveStore(GameEnvironment.Current.SaveStore));
         tables.SaveData();
         GameEnvironment.Current.TablesReadAtStart = tables;

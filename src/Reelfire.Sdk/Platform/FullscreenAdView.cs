@@ -43,13 +43,15 @@ public sealed class FullscreenAdView : Behaviour
         SdkUi.Image(SdkUi.Stretch("Backdrop", root), new Color(0.05f, 0.04f, 0.09f, 0.96f));
         RectTransform poster = SdkUi.Rect("Poster", root, SdkUi.Center, new Vector2(0f, 120f), new Vector2(1060f, 1500f));
         Image art = SdkUi.Image(poster, Color.White, raycastTarget: false);
-        art.Sprite = HouseAdArt.Poster(c);
+        art.Sprite = HouseAdArt.PosterCard(c);
+        art.Type = ImageType.Sliced;
+        // The call to action on a raised green plate, the way a store button looks; the plate takes no taps. The
+        // pictures come before the words here and below, so the screen draws in few runs of one texture each.
+        RectTransform plate = SdkUi.Rect("InstallPlate", poster, SdkUi.Center, new Vector2(0f, -420f), new Vector2(700f, 200f));
+        SdkArt.Dress(c, SdkUi.Image(plate, Color.White, raycastTarget: false), UiKit.ButtonGreen, Color.White);
         SdkUi.Label("Title", poster, "REELFIRE", 190f, SdkUi.Center, new Vector2(0f, 420f), new Vector2(1000f, 260f), bold: true);
         SdkUi.Label("Tagline", poster, "Merge guns. Run. Shoot the boss!", 70f, SdkUi.Center, new Vector2(0f, 200f), new Vector2(1000f, 120f));
-        SdkUi.Label("Install", poster, "PLAY FREE", 90f, SdkUi.Center, new Vector2(0f, -420f), new Vector2(700f, 180f), bold: true,
-            color: new Color(1f, 0.95f, 0.5f));
-        SdkUi.Label("Badge", root, "Ad", 56f, new Vector2(0f, 1f), new Vector2(110f, -110f), new Vector2(140f, 90f), bold: true,
-            color: new Color(1f, 0.85f, 0.2f));
+        SdkUi.Label("Install", poster, "PLAY FREE", 90f, SdkUi.Center, new Vector2(0f, -412f), new Vector2(700f, 180f), bold: true);
 
         FullscreenAdView view = canvas.GameObject.AddComponent<FullscreenAdView>();
         view._rewarded = rewarded;
@@ -58,8 +60,14 @@ public sealed class FullscreenAdView : Behaviour
         view._onFinished = onFinished;
         view._onClosed = onClosed;
         view._countdown = SdkUi.Label("Countdown", root, "", 70f, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(1100f, 140f), bold: true);
+        RectTransform badge = SdkUi.Rect("BadgePlate", root, new Vector2(0f, 1f), new Vector2(110f, -110f), new Vector2(130f, 84f));
+        SdkArt.Dress(c, SdkUi.Image(badge, Color.White, raycastTarget: false), UiKit.Panel, new Color(1f, 0.85f, 0.2f));
         view._close = SdkUi.Button("CloseButton", root, "X", new Vector2(1f, 1f), new Vector2(-120f, -120f), new Vector2(150f, 150f),
             new Color(0.15f, 0.15f, 0.18f, 0.9f), 80f);
+        // Rounded like every other button; dark, so it does not compete with the ad.
+        if (view._close.TargetGraphic is Image closeImage) SdkArt.Dress(c, closeImage, UiKit.Panel, new Color(0.2f, 0.2f, 0.25f, 0.92f));
+        SdkUi.Label("Badge", root, "Ad", 56f, new Vector2(0f, 1f), new Vector2(110f, -110f), new Vector2(140f, 90f), bold: true,
+            color: new Color(0.12f, 0.1f, 0.08f));
         view._close.OnClick.AddListener(view.Close);
         // A rewarded video can be left at any time (for nothing); an interstitial only after its skip offset.
         view._close.GameObject.SetActive(rewarded);

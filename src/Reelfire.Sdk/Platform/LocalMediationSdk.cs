@@ -225,6 +225,9 @@ public sealed class LocalMediationSdk : IMediationSdk
                 return;
             }
             unit.Phase = Phase.Loaded;
+            // The ad's screen is drawn from the kit's atlas: made now, its pixels drawn on worker threads, so the
+            // frame that shows the ad does not wait for them.
+            SdkArt.Kit(KestrelContext.Current);
             loaded(Info(adUnitId, format, null, 0, 0));
         });
     }

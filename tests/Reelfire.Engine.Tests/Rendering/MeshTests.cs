@@ -13,7 +13,27 @@ public sealed class MeshTests
         { "sphere", () => Mesh.CreateSphere(1.5f, 6, 8), new Vector3(3f), ((6 - 2) * 8 * 2 + 2 * 8) * 3 },
         { "cylinder", () => Mesh.CreateCylinder(0.5f, 3f, 12), new Vector3(1f, 3f, 1f), (12 * 2 + 12 * 2) * 3 },
         { "capsule", () => Mesh.CreateCapsule(0.5f, 3f, 8, 12), new Vector3(1f, 3f, 1f), ((8 + 2 - 1) * 12 * 2 - 2 * 12) * 3 },
+        { "rounded box", () => new MeshBuilder().AddRoundedBox(Vector3.Zero, new Vector3(2f, 1f, 3f), 0.2f, 2).Build(), new Vector3(2f, 1f, 3f), 6 * 5 * 5 * 2 * 3 },
     };
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Rounded_box_lies_on_its_rounded_surface_with_the_surface_normal(int segments)
+    {
+        var inner = new Vector3(0.8f, 0.3f, 1.3f);
+        const float r = 0.2f;
+        Mesh mesh = new MeshBuilder().AddRoundedBox(new Vector3(1f, 2f, 3f), 2f * (inner + new Vector3(r)), r, segments).Build();
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            // Every point is the radius away from the inner box, along its normal.
+            Vector3 p = mesh.Vertices[i] - new Vector3(1f, 2f, 3f);
+            Vector3 nearest = Vector3.Clamp(p, -inner, inner);
+            Assert.Equal(r, Vector3.Distance(p, nearest), 1e-4f);
+            AssertClose(Vector3.Normalize(p - nearest), mesh.Normals[i], 1e-4f, $"normal {i}");
+        }
+        AssertWindingFacesNormals(mesh, "rounded box");
+    }
 
     [Theory]
     [MemberData(nameof(Solids))]

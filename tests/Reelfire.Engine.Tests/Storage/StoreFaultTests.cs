@@ -204,6 +204,41 @@ public sealed class StoreFaultTests : IDisposable
         Assert.Single(_log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("not being saved", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_first_launch_store_prepared_for_writing_early_behaves_as_if_its_first_save_had_opened_it()
+    {
+        string path = _temp.File(DataFolder.SaveFileName);
+        SqliteException? fault = new("disk I/O error", 10);
+        Func<string, SqliteException?> faults = op => op is "open" or "write" ? fault : null;
+
+        using (var store = new SaveStore(new KeyValueFile(path, _log, null, faults: faults) { RetryInterval = TimeSpan.Zero }))
+        {
+            // The early open fails as the first save would have: said once, and the saves after it wait in memory.
+            Assert.False(store.PrepareForWriting());
+            Assert.True(store.IsInMemoryFallback);
+            Assert.False(store.SaveBool("FirstEnter", false));
+            Assert.False(store.LoadBool("FirstEnter", true));
+            Assert.Single(_log.Lines, l => l.Level == LogLevel.Error);
+
+            fault = null;
+            Assert.True(store.SaveInt("Money", 10));
+        }
+
+        using (var reopened = new SaveStore(path, new MemoryLog()))
+        {
+            Assert.False(reopened.LoadBool("FirstEnter", true));
+            Assert.Equal(10, reopened.LoadInt("Money"));
+        }
+
+        // Without a fault it creates the new file at once, and the next save goes straight to it.
+        string fresh = _temp.File("other-" + DataFolder.SaveFileName);
+        using var early = new SaveStore(fresh, _log);
+        Assert.True(early.PrepareForWriting());
+        Assert.True(File.Exists(fresh));
+        Assert.True(early.SaveInt("StageNum", 3));
+        Assert.False(early.IsInMemoryFallback);
+    }
+
     private string PlayerSave(string? path = null)
     {
         path ??= _temp.File(DataFolder.SaveFileName);

@@ -35,7 +35,7 @@ public sealed class UiArtTests
 
         string[] expected =
         [
-            "Panel", "Button_Green", "Button_Orange", "Button_Blue", "Button_Grey", "Circle", "Glow", "Check", "Toggle_Track",
+            "Panel", "Card", "Ribbon", "Button_Green", "Button_Orange", "Button_Blue", "Button_Grey", "Circle", "Glow", "Check", "Toggle_Track",
             "Toggle_Knob", "Icon_Sound", "Icon_Haptic", "Icon_Gear", "Icon_Close", "Icon_Coin", "Icon_Clock", "Hand", "Blank",
         ];
         Assert.Equal(expected, UiArt.Layout.Select(l => l.Name));

@@ -88,7 +88,12 @@ public sealed class GunTemplateTests : IDisposable
 
         Assert.Same(Mesh("Sniper00"), Mesh("SniperIAP00"));
         Assert.NotSame(Mesh("Sniper00"), Mesh("Bazooka00"));
-        Assert.Same(Renderer("HandGun01").Materials[0], Renderer("RunBazooka01").Materials[0]);
+        Assert.Same(Renderer("HandGun01").Materials[0], Renderer("Bazooka01").Materials[0]);
+        // Run guns carry their colours per vertex: one material per variant, one mesh per family and variant.
+        Assert.Same(Renderer("RunHandGun01").Materials.Single(), Renderer("RunBazooka01").Materials.Single());
+        Assert.NotSame(Renderer("RunHandGun01").Materials[0], Renderer("RunHandGun02").Materials[0]);
+        Assert.NotSame(Mesh("RunSniper00"), Mesh("RunSniper01"));
+        Assert.NotEqual(Color.Black, Renderer("RunAutoRifleIAP00").Materials[0]!.Emission);
         Assert.NotSame(Renderer("HandGun01").Materials[0], Renderer("HandGun02").Materials[0]);
         Assert.NotEqual(Color.Black, Renderer("AutoRifleIAP00").Materials[0]!.Emission);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Reelfire.Engine.Core;
 using Reelfire.Engine.Rendering;
+using Reelfire.Engine.UI;
 
 namespace Reelfire.Game;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Reelfire.Engine.Assets;
 using Reelfire.Engine.Core;
 using Reelfire.Engine.Rendering;
+using Reelfire.Engine.UI;
 
 namespace Reelfire.Game;
 
@@ -16,11 +17,13 @@ public static class UiArt
     public const string AtlasPath = "SpriteAtlas/UI";
     public const string AtlasName = "UI";
 
-    public const string Panel = "Panel";
-    public const string ButtonGreen = "Button_Green";
-    public const string ButtonOrange = "Button_Orange";
-    public const string ButtonBlue = "Button_Blue";
-    public const string ButtonGrey = "Button_Grey";
+    public const string Panel = UiKit.Panel;
+    public const string Card = UiKit.Card;
+    public const string Ribbon = UiKit.Ribbon;
+    public const string ButtonGreen = UiKit.ButtonGreen;
+    public const string ButtonOrange = UiKit.ButtonOrange;
+    public const string ButtonBlue = UiKit.ButtonBlue;
+    public const string ButtonGrey = UiKit.ButtonGrey;
     public const string Circle = "Circle";
     public const string Glow = "Glow";
     public const string Check = "Check";
@@ -39,14 +42,10 @@ public static class UiArt
 
     private static readonly Color s_ink = new(0.16f, 0.18f, 0.24f);
 
-    /// <summary>Every sprite: name, size and nine-slice border (left, bottom, right, top).</summary>
+    /// <summary>Every sprite: the shared kit's (panel, card, ribbon, buttons), then the game's own; name, size and nine-slice border (left, bottom, right, top).</summary>
     public static IReadOnlyList<(string Name, int Width, int Height, Vector4 Border)> Layout { get; } =
     [
-        (Panel, 96, 96, new Vector4(32f)),
-        (ButtonGreen, 192, 96, ButtonBorder),
-        (ButtonOrange, 192, 96, ButtonBorder),
-        (ButtonBlue, 192, 96, ButtonBorder),
-        (ButtonGrey, 192, 96, ButtonBorder),
+        .. UiKit.Layout,
         (Circle, 128, 128, Vector4.Zero),
         (Glow, 128, 128, Vector4.Zero),
         (Check, 96, 96, Vector4.Zero),
@@ -61,8 +60,6 @@ public static class UiArt
         (Hand, 128, 128, Vector4.Zero),
         (Blank, 64, 64, Vector4.Zero),
     ];
-
-    private static Vector4 ButtonBorder => new(36f, 44f, 36f, 36f);
 
     /// <summary>Registers the atlas (drawn on first load) in <paramref name="assets"/>.</summary>
     public static void Register(AssetDatabase assets)
@@ -79,25 +76,11 @@ public static class UiArt
 
     private static SpriteCanvas Draw(string name, int w, int h)
     {
+        if (UiKit.TryDraw(name, w, h) is { } kit) return kit;
         var c = new SpriteCanvas(w, h);
         float cx = w * 0.5f, cy = h * 0.5f;
         switch (name)
         {
-            case Panel:
-                c.Fill((x, y) => Sdf.RoundBox(x, y, cx, cy, cx - 1f, cy - 1f, 28f), Color.White);
-                break;
-            case ButtonGreen:
-                DrawButton(c, Hex("#4CC95A"), Hex("#2E9A3E"));
-                break;
-            case ButtonOrange:
-                DrawButton(c, Hex("#FFA531"), Hex("#D9781A"));
-                break;
-            case ButtonBlue:
-                DrawButton(c, Hex("#3FA3FF"), Hex("#2471D6"));
-                break;
-            case ButtonGrey:
-                DrawButton(c, Hex("#B8BDC7"), Hex("#8A909C"));
-                break;
             case Circle:
                 c.Fill((x, y) => Sdf.Circle(x, y, cx, cy, cx - 1f), Color.White);
                 break;
@@ -152,18 +135,6 @@ public static class UiArt
         }
 
         return c;
-    }
-
-    // A raised casual-game button: a darker lip along the bottom, a lit face above it with a soft top highlight.
-    private static void DrawButton(SpriteCanvas c, Color face, Color lip)
-    {
-        float w = c.Width, h = c.Height;
-        const float radius = 30f, lipHeight = 8f;
-        c.Fill((x, y) => Sdf.RoundBox(x, y, w * 0.5f, h * 0.5f, w * 0.5f - 1f, h * 0.5f - 1f, radius), lip);
-        float faceHalf = (h - 2f - lipHeight) * 0.5f;
-        c.Fill((x, y) => Sdf.RoundBox(x, y, w * 0.5f, 1f + faceHalf, w * 0.5f - 1f, faceHalf, radius),
-            (_, y) => Color.Lerp(Lighten(face, 0.18f), face, y / (2f * faceHalf)));
-        c.Fill((x, y) => Sdf.RoundBox(x, y, w * 0.5f, 14f, w * 0.5f - 16f, 6f, 6f), new Color(1f, 1f, 1f, 0.22f));
     }
 
     private static void DrawSpeaker(SpriteCanvas c, int w, int h)
@@ -272,8 +243,6 @@ public static class UiArt
         c.Fill(shape, (_, y) => Color.Lerp(Color.White, Hex("#DDE3EE"), y / w));
         c.Fill((x, y) => Sdf.Capsule(x / s, y / s, 52f, 108f, 88f, 108f, 1.6f) * s, s_ink);
     }
-
-    private static Color Lighten(Color c, float t) => Color.Lerp(c, Color.White, t) with { A = c.A };
 
     private static Color Hex(string hex) => Color.TryParseHex(hex, out Color c) ? c : throw new ArgumentException(hex, nameof(hex));
 }

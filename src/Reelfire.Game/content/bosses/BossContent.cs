@@ -34,9 +34,10 @@ public static class BossContent
     private const float HpBarWidth = 2.6f;
     private const float HpBarHeight = 0.32f;
     private const string HpBarMeshPath = "Meshes/BossHpBar";
-    private const string HpBarTrackPath = "Materials/BossHpTrack";
-    private const string HpBarTrailPath = "Materials/BossHpTrail";
-    private const string HpBarFillPath = "Materials/BossHpFill";
+    private const string HpBarMaterialPath = "Materials/BossHpBar";
+    private static readonly Color s_hpTrack = new(0.1f, 0.07f, 0.13f);
+    private static readonly Color s_hpTrail = new(1f, 0.93f, 0.6f);
+    private static readonly Color s_hpFill = new(0.98f, 0.22f, 0.32f);
 
     public static string TemplateName(int level) => "BossLv" + level.ToString("00", CultureInfo.InvariantCulture);
 
@@ -147,24 +148,23 @@ public static class BossContent
         if (!db.Contains(HpBarMeshPath))
         {
             db.Register(HpBarMeshPath, () => new MeshBuilder().AddBox(new Vector3(0.5f, 0f, 0f), Vector3.One).Build("BossHpBar"));
-            db.Register(HpBarTrackPath, () => new Material("BossHpTrack", new Color(0.1f, 0.07f, 0.13f)) { Unlit = true });
-            db.Register(HpBarTrailPath, () => new Material("BossHpTrail", new Color(1f, 0.93f, 0.6f)) { Unlit = true });
-            db.Register(HpBarFillPath, () => new Material("BossHpFill", new Color(0.98f, 0.22f, 0.32f)) { Unlit = true });
+            // One white material, each part tinted: the three boxes go in one instanced call.
+            db.Register(HpBarMaterialPath, () => new Material("BossHpBar", Color.White) { Unlit = true });
         }
         var bar = new GameObject("HpBar") { Layer = Layers.Boss };
         bar.Transform.SetParent(root, worldPositionStays: false);
         bar.Transform.LocalPosition = new Vector3(0f, body.Max.Y + HpGap * 2f + HpFontSize * 1.1f, 0f);
         float width = HpBarWidth;
         // Each part hangs in a holder stretched to its width; the component scales a part's share of it.
-        HpBarPart(bar.Transform, "Track", db, HpBarTrackPath, -width * 0.5f - 0.06f, new Vector3(width + 0.12f, HpBarHeight + 0.12f, 0.1f));
-        Transform trail = HpBarPart(bar.Transform, "Trail", db, HpBarTrailPath, -width * 0.5f, new Vector3(width, HpBarHeight, 0.14f));
-        Transform fill = HpBarPart(bar.Transform, "Fill", db, HpBarFillPath, -width * 0.5f, new Vector3(width, HpBarHeight, 0.18f));
+        HpBarPart(bar.Transform, "Track", db, s_hpTrack, -width * 0.5f - 0.06f, new Vector3(width + 0.12f, HpBarHeight + 0.12f, 0.1f));
+        Transform trail = HpBarPart(bar.Transform, "Trail", db, s_hpTrail, -width * 0.5f, new Vector3(width, HpBarHeight, 0.14f));
+        Transform fill = HpBarPart(bar.Transform, "Fill", db, s_hpFill, -width * 0.5f, new Vector3(width, HpBarHeight, 0.18f));
         BossHpBar hp = bar.AddComponent<BossHpBar>();
         hp.Fill = fill;
         hp.Trail = trail;
     }
 
-    private static Transform HpBarPart(Transform bar, string name, AssetDatabase db, string material, float left, Vector3 size)
+    private static Transform HpBarPart(Transform bar, string name, AssetDatabase db, Color color, float left, Vector3 size)
     {
         var holder = new GameObject(name + "Holder") { Layer = Layers.Boss };
         holder.Transform.SetParent(bar, worldPositionStays: false);
@@ -175,7 +175,8 @@ public static class BossContent
         part.Transform.LocalScale = new Vector3(1f, size.Y, size.Z);
         part.AddComponent<MeshFilter>().Mesh = db.Load<Mesh>(HpBarMeshPath);
         MeshRenderer renderer = part.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = db.Load<Material>(material);
+        renderer.SharedMaterial = db.Load<Material>(HpBarMaterialPath);
+        renderer.Tint = color;
         renderer.CastShadows = false;
         return part.Transform;
     }

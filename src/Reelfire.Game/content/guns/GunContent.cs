@@ -45,6 +45,13 @@ public static class GunContent
         }
         for (int v = 0; v < GunCatalog.VariantCount; v++)
         {
+            int runVariant = v;
+            db.Register(GunPalette.RunMaterialPath(runVariant), () => GunPalette.BuildRunMaterial(runVariant));
+            for (int f = 0; f < GunCatalog.FamilyCount; f++)
+            {
+                var family = (eGunName)f;
+                db.Register(RunMeshPath(family, runVariant), () => GunModels.BuildRunMesh(family, runVariant));
+            }
             for (int s = 0; s < GunModels.SlotCount; s++)
             {
                 int variant = v, slot = s;
@@ -108,6 +115,9 @@ public static class GunContent
 
     public static string RunMeshPath(eGunName family) => MeshFolder + "RunGun_" + family;
 
+    /// <summary>The run shape coloured for one variant (the run templates use it; the shop colours by materials).</summary>
+    public static string RunMeshPath(eGunName family, int variant) => RunMeshPath(family) + "_" + GunPalette.VariantName(variant);
+
     private static string RunnerStridePath(int frame) => RunnerMeshPath + "Stride" + frame.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static void RegisterRunnerMesh(AssetDatabase db)
@@ -145,8 +155,10 @@ public static class GunContent
     {
         eGunName family = GunCatalog.FamilyOf(kind);
         root.Transform.LocalScale = new Vector3(RunGunScale);
-        root.AddComponent<MeshFilter>().Mesh = db.Load<Mesh>(RunMeshPath(family))!;
-        root.AddComponent<MeshRenderer>().Materials = Materials(db, GunCatalog.VariantOf(kind));
+        // Coloured per vertex, one material: a mounted gun is one draw call (instanced with its copies).
+        int variant = GunCatalog.VariantOf(kind);
+        root.AddComponent<MeshFilter>().Mesh = db.Load<Mesh>(RunMeshPath(family, variant))!;
+        root.AddComponent<MeshRenderer>().SharedMaterial = db.Load<Material>(GunPalette.RunMaterialPath(variant));
         root.AddComponent<GunRun>().GunRunType = GunCatalog.RunTypeOf(kind);
 
         // Direct children are the muzzles; nothing else may hang below the gun's root.

@@ -37,6 +37,19 @@ public static class GunModels
     /// <summary>The gun pointing along +Z, origin about its middle; the run templates use it.</summary>
     public static Mesh BuildRunMesh(eGunName family) => Build(Parts(family), Matrix4x4.Identity, "RunGun_" + family);
 
+    /// <summary>The run shape in one sub-mesh, each part coloured with <paramref name="variant"/>'s slot colour.</summary>
+    public static Mesh BuildRunMesh(eGunName family, int variant)
+    {
+        var builder = new MeshBuilder();
+        foreach (Part part in Parts(family))
+        {
+            Color color = GunPalette.SlotColor(variant, part.Slot);
+            if (part.Cylinder) builder.AddCylinder(part.Local, Slices, color);
+            else builder.AddBox(part.Local, color);
+        }
+        return builder.Build("RunGun_" + family + "_" + GunPalette.VariantName(variant));
+    }
+
     /// <summary>
     /// The gun centred on its bounds, barrel along +Y, scaled to its family's <see cref="BoardLength"/>; the board
     /// templates use it.

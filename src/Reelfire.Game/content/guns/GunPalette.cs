@@ -29,6 +29,26 @@ public static class GunPalette
     /// <summary>Asset path of the material of <paramref name="slot"/> in <paramref name="variant"/>'s scheme.</summary>
     public static string MaterialPath(int variant, int slot) => "Materials/Gun" + s_variantNames[variant] + "_" + s_slotNames[slot];
 
+    /// <summary>Asset path of the one material of <paramref name="variant"/>'s run guns, whose meshes carry the slot colours.</summary>
+    public static string RunMaterialPath(int variant) => "Materials/Gun" + s_variantNames[variant] + "_Run";
+
+    public static Color SlotColor(int variant, int slot) => s_colors[variant, slot];
+
+    /// <summary>
+    /// White, as the run meshes are coloured per vertex; the special gun glows with its slots' mean glow (they
+    /// differ by a few hundredths), so a run gun is one draw call rather than three.
+    /// </summary>
+    public static Material BuildRunMaterial(int variant)
+    {
+        var material = new Material("Gun" + s_variantNames[variant] + "_Run", Color.White);
+        if (variant == GunCatalog.SpecialVariant)
+        {
+            Color[] e = s_goldEmission;
+            material.Emission = new Color((e[0].R + e[1].R + e[2].R) / 3f, (e[0].G + e[1].G + e[2].G) / 3f, (e[0].B + e[1].B + e[2].B) / 3f);
+        }
+        return material;
+    }
+
     public static Material BuildMaterial(int variant, int slot)
     {
         var material = new Material("Gun" + s_variantNames[variant] + "_" + s_slotNames[slot], s_colors[variant, slot]);

@@ -165,49 +165,36 @@ public static class MapContent
         ground.Size = new Vector3(width, 1f, depth);
         ground.Center = new Vector3(0f, -0.5f, 0f);
 
-        var surfaceMat = new Material("TrackSurface", surface);
-        var edgeMat = new Material("TrackEdge", s_edge);
-        var lineMat = new Material("TrackLine", s_line);
-        var darkMat = new Material("TrackDark", s_dark);
-
-        Piece(track.Transform, "Surface", new Vector3(0f, -0.15f, 0f), new Vector3(width, 0.3f, depth), surfaceMat);
+        // One mesh coloured per vertex, drawn in one call: surface, edges, lane lines, the start line and the
+        // checkered finish band. The lines sit a hair above the surface and never move.
+        var b = new MeshBuilder();
+        b.AddBox(new Vector3(0f, -0.15f, 0f), new Vector3(width, 0.3f, depth), surface);
         for (int side = -1; side <= 1; side += 2)
         {
-            Piece(track.Transform, "Edge", new Vector3(side * (StageTrack.HalfWidth + 0.3f), 0.25f, 0f), new Vector3(0.6f, 0.8f, depth), edgeMat);
+            b.AddBox(new Vector3(side * (StageTrack.HalfWidth + 0.3f), 0.25f, 0f), new Vector3(0.6f, 0.8f, depth), s_edge);
             // Lane lines halfway between the three block columns.
-            Piece(track.Transform, "Lane", new Vector3(side * StageTrack.LaneSpacing * 0.5f, 0.01f, 0f), new Vector3(0.14f, 0.02f, depth), lineMat);
+            b.AddBox(new Vector3(side * StageTrack.LaneSpacing * 0.5f, 0.01f, 0f), new Vector3(0.14f, 0.02f, depth), s_line);
         }
 
         float startZ = PlayerController.StartLocalPosition.Z - 2f - midZ;
-        Piece(track.Transform, "Start", new Vector3(0f, 0.015f, startZ), new Vector3(width, 0.03f, 0.8f), lineMat);
+        b.AddBox(new Vector3(0f, 0.015f, startZ), new Vector3(width, 0.03f, 0.8f), s_line);
 
         // A checkered band just before the end-block rows: the end of the run part.
         const int squares = 10;
         float square = width / squares;
-        var finish = new GameObject("Finish");
-        finish.Transform.SetParent(track.Transform, worldPositionStays: false);
-        finish.Transform.LocalPosition = new Vector3(0f, 0.015f, StageTrack.RowsZ - 6f - midZ);
-        Mesh squareMesh = Mesh.CreateBox(new Vector3(square, 0.03f, square));
+        float finishZ = StageTrack.RowsZ - 6f - midZ;
         for (int row = 0; row < 2; row++)
         {
             for (int i = 0; i < squares; i++)
             {
-                Material m = (i + row) % 2 == 0 ? lineMat : darkMat;
-                Piece(finish.Transform, "Square", new Vector3(-StageTrack.HalfWidth + square * (i + 0.5f), 0f, (row - 0.5f) * square), squareMesh, m);
+                Color c = (i + row) % 2 == 0 ? s_line : s_dark;
+                b.AddBox(new Vector3(-StageTrack.HalfWidth + square * (i + 0.5f), 0.015f, finishZ + (row - 0.5f) * square), new Vector3(square, 0.03f, square), c);
             }
         }
-    }
-
-    private static void Piece(Transform parent, string name, Vector3 localPosition, Vector3 size, Material material) =>
-        Piece(parent, name, localPosition, Mesh.CreateBox(size), material);
-
-    private static void Piece(Transform parent, string name, Vector3 localPosition, Mesh mesh, Material material)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, worldPositionStays: false);
-        go.Transform.LocalPosition = localPosition;
-        go.AddComponent<MeshFilter>().Mesh = mesh;
-        go.AddComponent<MeshRenderer>().SharedMaterial = material;
+        var look = new GameObject("TrackLook");
+        look.Transform.SetParent(track.Transform, worldPositionStays: false);
+        look.AddComponent<MeshFilter>().Mesh = b.Build("Track");
+        look.AddComponent<MeshRenderer>().SharedMaterial = new Material("Track", Color.White);
     }
 
     private static string[] CreateNames()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Reelfire.Engine.Assets;
 using Reelfire.Engine.Core;
 using Reelfire.Engine.Rendering;
+using Reelfire.Engine.UI;
 
 namespace Reelfire.Game;
 

@@ -101,26 +101,12 @@ public static class BlockContent
     private static Mesh BuildBlockMesh()
     {
         const float e = Edge, r = Edge * 0.12f;
-        float core = e - 2f * r, h = core / 2f;
+        float core = e - 2f * r;
         var b = new MeshBuilder();
-        b.AddBox(Vector3.Zero, new Vector3(e, core, core));
-        b.AddBox(Vector3.Zero, new Vector3(core, e, core));
-        b.AddBox(Vector3.Zero, new Vector3(core, core, e));
-        Quaternion alongX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-        Quaternion alongZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        foreach (float a in (ReadOnlySpan<float>)[-h, h])
-        {
-            foreach (float c in (ReadOnlySpan<float>)[-h, h])
-            {
-                b.AddCylinder(new Vector3(0f, a, c), r, core, 10, alongX);
-                b.AddCylinder(new Vector3(a, 0f, c), r, core, 10);
-                b.AddCylinder(new Vector3(a, c, 0f), r, core, 10, alongZ);
-                b.AddSphere(new Vector3(a, c, -h), r, 5, 10);
-                b.AddSphere(new Vector3(a, c, h), r, 5, 10);
-            }
-        }
+        b.AddRoundedBox(Vector3.Zero, new Vector3(e), r, segments: 2);
+        // Only the inset's front shows: it is a square just in front of the face.
         var inset = new Color(0.8f, 0.8f, 0.82f);
-        b.AddBox(new Vector3(0f, 0f, -e / 2f - 0.004f), new Vector3(core * 0.92f, core * 0.92f, 0.01f), inset);
+        b.AddQuad(Matrix4x4.CreateTranslation(0f, 0f, -e / 2f - 0.009f), core * 0.92f, core * 0.92f, inset);
         return b.Build("EndBlock");
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Reelfire.Engine.Assets;
 using Reelfire.Engine.Core;
 using Reelfire.Engine.Rendering;
+using Reelfire.Engine.UI;
 
 namespace Reelfire.Game;
 
@@ -64,25 +65,25 @@ public static class ShopArt
         switch (name)
         {
             case UI_Shop.TabOpenSprite:
-                Raised(c, Hex("#FFC83D"), Hex("#D9861A"), 34f, 10f);
+                UiKit.Raised(c, Hex("#FFC83D"), Hex("#D9861A"), 34f, 10f);
                 break;
             case UI_Shop.TabClosedSprite:
-                Raised(c, Hex("#56668A"), Hex("#39445E"), 34f, 10f);
+                UiKit.Raised(c, Hex("#56668A"), Hex("#39445E"), 34f, 10f);
                 break;
             case UI_Shop.BuyOSprite:
-                Raised(c, Hex("#4CC95A"), Hex("#2E9A3E"), 30f, 8f);
+                UiKit.Raised(c, Hex("#4CC95A"), Hex("#2E9A3E"), 30f, 8f);
                 break;
             case UI_Shop.BuyXSprite:
-                Raised(c, Hex("#9AA1AE"), Hex("#6F7684"), 30f, 8f);
+                UiKit.Raised(c, Hex("#9AA1AE"), Hex("#6F7684"), 30f, 8f);
                 break;
             case VideoButton:
-                Raised(c, Hex("#FFA531"), Hex("#D9781A"), 30f, 8f);
+                UiKit.Raised(c, Hex("#FFA531"), Hex("#D9781A"), 30f, 8f);
                 break;
             case Card:
-                Raised(c, Hex("#EEF2F8"), Hex("#A9B3C4"), 30f, 10f);
+                UiKit.Raised(c, Hex("#EEF2F8"), Hex("#A9B3C4"), 30f, 10f);
                 break;
             case CardSpecial:
-                Raised(c, Hex("#FFD95C"), Hex("#CC8A14"), 30f, 10f);
+                UiKit.Raised(c, Hex("#FFD95C"), Hex("#CC8A14"), 30f, 10f);
                 break;
             case CursorFrame:
                 DrawCursorFrame(c, w, h);
@@ -103,17 +104,6 @@ public static class ShopArt
                 throw new InvalidOperationException($"No drawing for the sprite '{name}'.");
         }
         return c;
-    }
-
-    // The kit's raised look: a darker lip along the bottom, a lit face above it with a soft highlight on top.
-    private static void Raised(SpriteCanvas c, Color face, Color lip, float radius, float lipHeight)
-    {
-        float w = c.Width, h = c.Height;
-        c.Fill((x, y) => Sdf.RoundBox(x, y, w * 0.5f, h * 0.5f, w * 0.5f - 1f, h * 0.5f - 1f, radius), lip);
-        float faceHalf = (h - 2f - lipHeight) * 0.5f;
-        c.Fill((x, y) => Sdf.RoundBox(x, y, w * 0.5f, 1f + faceHalf, w * 0.5f - 1f, faceHalf, radius),
-            (_, y) => Color.Lerp(Color.Lerp(face, Color.White, 0.2f), face, y / (2f * faceHalf)));
-        c.Fill((x, y) => Sdf.RoundBox(x, y, w * 0.5f, 14f, w * 0.5f - 18f, 6f, 6f), new Color(1f, 1f, 1f, 0.25f));
     }
 
     // A bright yellow ring with a soft glow outside it; the middle stays empty so the card shows through.

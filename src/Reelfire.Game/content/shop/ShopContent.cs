@@ -20,7 +20,6 @@ public static class ShopContent
     public const float SlotHeight = 380f;
 
     private static readonly Color s_bar = new(0.1f, 0.12f, 0.19f, 0.97f);
-    private static readonly Color s_panel = new(0.13f, 0.15f, 0.23f, 0.96f);
     private static readonly Color s_gold = new(1f, 0.83f, 0.25f);
     private static readonly Color s_ink = new(0.12f, 0.12f, 0.16f);
     private static readonly Color s_soft = new(0.78f, 0.82f, 0.9f);
@@ -33,8 +32,13 @@ public static class ShopContent
     private const float StatsY = 20f;
     private const float TabsY = -250f;
     private const float SlotsY = -590f;
-    private const float BuyY = -940f;
-    private const float HintY = -1130f;
+    private const float HintY = -832f;
+    private const float BuyY = -968f;
+    private const float BuyHeight = 180f;
+
+    // The card the tabs, slots and buy buttons stand on; its foot stays above the banner's strip.
+    private const float ShopCardTop = -112f;
+    private const float ShopCardBottom = -1100f;
 
     private static Vector2 Reference => CanvasScaler.PortraitReferenceResolution;
 
@@ -77,11 +81,15 @@ public static class ShopContent
             Color.White.WithAlpha(0.7f);
 
         BuildStats(view);
+        RectTransform card = UiBuild.Rect("ShopCard", shop, UiBuild.Center, new Vector2(0f, (ShopCardTop + ShopCardBottom) * 0.5f),
+            new Vector2(1240f, ShopCardTop - ShopCardBottom));
+        UiBuild.Card(card, UiKit.CardSlate);
         BuildTabs(shop);
         UiBuild.Rect(UI_Shop.SlotRootName, shop, UiBuild.Center, new Vector2(0f, SlotsY), new Vector2(1200f, SlotHeight));
+        // Under the slots, where it is read before a gun is tapped; the buy buttons come below it.
+        UiBuild.Label("Hint", shop, "Tap a gun you own to take it into the match", 46f, UiBuild.Center, new Vector2(0f, HintY),
+            new Vector2(1200f, 64f)).Color = s_soft;
         BuildBuyButtons(shop);
-        UiBuild.Label("Hint", shop, "Tap a gun you own to take it into the match", 50f, UiBuild.Center, new Vector2(0f, HintY),
-            new Vector2(1200f, 80f)).Color = s_soft;
     }
 
     /// <summary>The top bar across the whole width: money on the left, the title, the close button on the right.</summary>
@@ -111,8 +119,8 @@ public static class ShopContent
     /// <summary>The chosen gun's figures, with the family name repeated as the panel's caption.</summary>
     private static void BuildStats(RectTransform panel)
     {
-        RectTransform stats = UiBuild.Rect("Stats", panel, UiBuild.Center, new Vector2(0f, StatsY), new Vector2(1160f, 250f));
-        Sliced(UiBuild.Image(stats, s_panel, raycastTarget: false), UiArt.AtlasPath, UiArt.Panel);
+        RectTransform stats = UiBuild.Rect("Stats", panel, UiBuild.Center, new Vector2(0f, StatsY - 8f), new Vector2(1180f, 270f));
+        UiBuild.Card(stats, UiKit.CardSlate);
         UiBuild.Label(nameof(UI_Shop.TextMeshs.TMP_Status), stats, "STATUS", 50f, new Vector2(0f, 1f), new Vector2(190f, -45f),
             new Vector2(300f, 70f), TextAnchor.MiddleLeft, bold: true).Color = s_soft;
         UiBuild.Label(nameof(UI_Shop.TextMeshs.TMP_SelectGun2), stats, "HandGun", 50f, new Vector2(1f, 1f), new Vector2(-240f, -45f),
@@ -154,20 +162,20 @@ public static class ShopContent
     private static void BuildBuyButtons(RectTransform panel)
     {
         Button buy = UiBuild.Button(nameof(UI_Shop.Buttons.Button_Buy), panel, "", UiBuild.Center, new Vector2(-290f, BuyY),
-            new Vector2(540f, 210f), Color.White);
+            new Vector2(540f, BuyHeight), Color.White);
         Skin(buy, ShopArt.AtlasPath, UI_Shop.BuyOSprite);
-        UiBuild.Label("Caption", buy.Transform, "BUY", 56f, UiBuild.Center, new Vector2(0f, 48f), new Vector2(500f, 70f), bold: true);
-        Icon(buy.Transform, UiArt.AtlasPath, UiArt.IconCoin, new Vector2(80f, 80f), UiBuild.Center, new Vector2(-150f, -30f));
-        UiBuild.Label(nameof(UI_Shop.TextMeshs.TMP_GunPrice), buy.Transform, "0", 80f, UiBuild.Center, new Vector2(40f, -30f),
-            new Vector2(320f, 100f), bold: true);
+        UiBuild.Label("Caption", buy.Transform, "BUY", 50f, UiBuild.Center, new Vector2(0f, 44f), new Vector2(500f, 60f), bold: true);
+        Icon(buy.Transform, UiArt.AtlasPath, UiArt.IconCoin, new Vector2(76f, 76f), UiBuild.Center, new Vector2(-150f, -26f));
+        UiBuild.Label(nameof(UI_Shop.TextMeshs.TMP_GunPrice), buy.Transform, "0", 76f, UiBuild.Center, new Vector2(40f, -26f),
+            new Vector2(320f, 90f), bold: true);
 
         Button rv = UiBuild.Button(nameof(UI_Shop.Buttons.Button_RV), panel, "", UiBuild.Center, new Vector2(290f, BuyY),
-            new Vector2(540f, 210f), Color.White);
+            new Vector2(540f, BuyHeight), Color.White);
         Skin(rv, ShopArt.AtlasPath, ShopArt.VideoButton);
-        UiBuild.Label("Caption", rv.Transform, "WATCH", 56f, UiBuild.Center, new Vector2(0f, 48f), new Vector2(500f, 70f), bold: true);
-        Icon(rv.Transform, ShopArt.AtlasPath, ShopArt.Video, new Vector2(100f, 100f), UiBuild.Center, new Vector2(-140f, -30f));
-        UiBuild.Label(nameof(UI_Shop.TextMeshs.TMP_RvCount), rv.Transform, "0/1", 80f, UiBuild.Center, new Vector2(40f, -30f),
-            new Vector2(320f, 100f), bold: true);
+        UiBuild.Label("Caption", rv.Transform, "WATCH", 50f, UiBuild.Center, new Vector2(0f, 44f), new Vector2(500f, 60f), bold: true);
+        Icon(rv.Transform, ShopArt.AtlasPath, ShopArt.Video, new Vector2(96f, 96f), UiBuild.Center, new Vector2(-140f, -26f));
+        UiBuild.Label(nameof(UI_Shop.TextMeshs.TMP_RvCount), rv.Transform, "0/1", 76f, UiBuild.Center, new Vector2(40f, -26f),
+            new Vector2(320f, 90f), bold: true);
     }
 
     /// <summary>

@@ -150,12 +150,10 @@ public static class LobbyContent
     {
         RectTransform moreTime = UiBuild.Rect(nameof(UI_GameScene.Objects.MoreTimeRV), game, UiBuild.Center, new Vector2(0f, -420f),
             new Vector2(900f, 560f));
-        Panel(moreTime, s_panel);
-        // A blue title band with a gloss, like the lobby's blue buttons: the offer stands out from the board behind it.
-        RectTransform band = UiBuild.Rect("TitleBand", moreTime, new Vector2(0.5f, 1f), new Vector2(0f, -85f), new Vector2(720f, 130f));
-        Panel(band, s_blue);
-        Gloss(band, new Vector2(720f, 130f));
-        UiBuild.Label("Title", moreTime, "MORE TIME?", 90f, new Vector2(0.5f, 1f), new Vector2(0f, -85f), new Vector2(800f, 130f), bold: true);
+        // The popup card with a blue title ribbon: the offer stands out from the board behind it.
+        UiBuild.Card(moreTime, UiKit.CardSlate);
+        UiBuild.Ribbon(moreTime, new Vector2(0f, -88f), new Vector2(800f, 170f), s_blue);
+        UiBuild.Label("Title", moreTime, "MORE TIME?", 90f, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(800f, 130f), bold: true);
 
         Button watch = Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_MoreTimeRV), moreTime, "", UiBuild.Center, new Vector2(90f, 10f),
             new Vector2(560f, 190f), s_start), UiArt.ButtonGreen);
@@ -193,7 +191,7 @@ public static class LobbyContent
 
         Button noThanks = UiBuild.Button(nameof(UI_GameScene.Buttons.Button_NoThanks), moreTime, "No thanks", new Vector2(0.5f, 0f),
             new Vector2(0f, 90f), new Vector2(460f, 120f), Color.Clear, 65f);
-        if (noThanks.TargetGraphic is Image clear) clear.Color = new Color(1f, 1f, 1f, 0.01f);
+        UiBuild.SoftPill(noThanks);
         moreTime.GameObject.SetActive(false);
     }
 
@@ -389,13 +387,10 @@ public static class LobbyContent
         RectTransform setting = UiBuild.Stretch(nameof(UI_GameScene.Objects.Setting), parent);
         UiBuild.Image(setting, Color.Black.WithAlpha(0.6f));
         RectTransform panel = UiBuild.Rect("Panel", setting, UiBuild.Center, Vector2.Zero, new Vector2(1000f, 1000f));
-        // Rounded and shaded like the lobby's panels: a soft drop shadow, the sliced panel, a ribbon for the title.
-        RectTransform shadow = UiBuild.Rect("Shadow", panel, UiBuild.Center, new Vector2(0f, -18f), new Vector2(1010f, 1010f));
-        Panel(shadow, new Color(0f, 0f, 0f, 0.35f));
-        Panel(panel, s_panel).RaycastTarget = true;
-        RectTransform ribbon = UiBuild.Rect("Ribbon", panel, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(760f, 150f));
-        Panel(ribbon, s_blue);
-        UiBuild.Label("Title", panel, "SETTINGS", 90f, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(800f, 140f), bold: true);
+        // The popup card (rounded, shaded, its shadow below it) with the title on a ribbon.
+        UiBuild.Card(panel, UiKit.CardSlate, raycastTarget: true);
+        UiBuild.Ribbon(panel, new Vector2(0f, -130f), new Vector2(860f, 180f), s_blue);
+        UiBuild.Label("Title", panel, "SETTINGS", 90f, new Vector2(0.5f, 1f), new Vector2(0f, -122f), new Vector2(800f, 140f), bold: true);
         Switch(panel, nameof(UI_GameScene.Buttons.Button_EffectSound), nameof(UI_GameScene.Objects.EffectSoundOff), "Sound", UiArt.IconSound, 80f);
         Switch(panel, nameof(UI_GameScene.Buttons.Button_Haptic), nameof(UI_GameScene.Objects.HapticOff), "Vibration", UiArt.IconHaptic, -130f);
         Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_SettingClose), panel, "CLOSE", new Vector2(0.5f, 0f), new Vector2(0f, 150f),
@@ -426,26 +421,11 @@ public static class LobbyContent
     }
 
     /// <summary>Gives a button its rounded, sliced picture from the UI atlas.</summary>
-    private static Button Skin(Button button, string sprite)
-    {
-        if (button.TargetGraphic is Image image)
-        {
-            image.Sprite = AssetDatabase.Current.Load<SpriteAtlas>(UiArt.AtlasPath)?.GetSprite(sprite);
-            image.Type = ImageType.Sliced;
-            image.Color = Color.White;
-        }
-        return button;
-    }
+    private static Button Skin(Button button, string sprite) => UiBuild.Skin(button, sprite);
 
-    private static Image Panel(RectTransform rect, Color color)
-    {
-        Image image = UiBuild.Image(rect, color, raycastTarget: false);
-        image.Sprite = Atlas(UiArt.Panel);
-        image.Type = ImageType.Sliced;
-        return image;
-    }
+    private static Image Panel(RectTransform rect, Color color) => UiBuild.Panel(rect, color);
 
-    private static Sprite? Atlas(string sprite) => AssetDatabase.Current.Load<SpriteAtlas>(UiArt.AtlasPath)?.GetSprite(sprite);
+    private static Sprite? Atlas(string sprite) => UiBuild.KitSprite(sprite);
 
     private static RectTransform Icon(Transform parent, string sprite, Vector2 size, Color color, Vector2? anchor = null, Vector2? position = null)
     {

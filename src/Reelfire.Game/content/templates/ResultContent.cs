@@ -21,6 +21,7 @@ public static class ResultContent
 
     private static readonly Color s_gold = new(1f, 0.83f, 0.25f);
     private static readonly Color s_ink = new(0.12f, 0.1f, 0.08f);
+    private static readonly Color s_jackpotRed = new(0.86f, 0.14f, 0.22f);
 
     // Two, three, four and five: cooler to hotter, so the middle of the bar reads as the prize.
     private static readonly Color[] s_bandColors =
@@ -71,14 +72,14 @@ public static class ResultContent
 
         RectTransform stage = UiBuild.Rect(nameof(UI_Clear.Objects.Image_StageNum), card, new Vector2(0.5f, 1f), new Vector2(0f, -330f),
             new Vector2(520f, 130f));
-        Panel(stage, new Color(0f, 0f, 0f, 0.35f));
+        UiBuild.Panel(stage, new Color(0f, 0f, 0f, 0.35f));
         UiBuild.Label(nameof(UI_Clear.TextMeshs.TMP_StageNum), stage, "Stage 1", 80f, UiBuild.Center, Vector2.Zero, new Vector2(500f, 120f),
             bold: true);
 
         UiBuild.Label(nameof(UI_Clear.Objects.TMP_Name0), card, "EARNED", 58f, new Vector2(0.5f, 1f), new Vector2(0f, -450f),
             new Vector2(800f, 90f), bold: true).Color = Color.White.WithAlpha(0.75f);
         RectTransform money = UiBuild.Rect("Money", card, new Vector2(0.5f, 1f), new Vector2(0f, -575f), new Vector2(820f, 190f));
-        Panel(money, new Color(0f, 0f, 0f, 0.3f));
+        UiBuild.Panel(money, new Color(0f, 0f, 0f, 0.3f));
         Icon(money, UiArt.IconCoin, new Vector2(140f, 140f), new Vector2(0f, 0.5f), new Vector2(110f, 0f));
         UiBuild.Label(nameof(UI_Clear.TextMeshs.TMP_GainMoney), money, "0", 130f, UiBuild.Center, new Vector2(60f, 0f), new Vector2(600f, 180f),
             bold: true).Color = s_gold;
@@ -87,17 +88,17 @@ public static class ResultContent
             new Vector2(1000f, 80f), bold: true).Color = Color.White.WithAlpha(0.85f);
         BuildBonusBar(card);
 
-        Button bonus = Skin(UiBuild.Button(nameof(UI_Clear.Buttons.Button_Bonus), card, "", new Vector2(0.5f, 0f), new Vector2(0f, 430f),
+        Button bonus = UiBuild.Skin(UiBuild.Button(nameof(UI_Clear.Buttons.Button_Bonus), card, "", new Vector2(0.5f, 0f), new Vector2(0f, 430f),
             new Vector2(820f, 230f), s_gold), UiArt.ButtonGreen);
         UiBuild.Label(nameof(UI_Clear.Objects.TMP_Name2), bonus.Transform, "CLAIM BONUS", 88f, UiBuild.Center, new Vector2(0f, 25f),
             new Vector2(780f, 120f), bold: true);
         RectTransform video = UiBuild.Rect("Video", bonus.Transform, UiBuild.Center, new Vector2(0f, -55f), new Vector2(400f, 70f));
-        Panel(video, new Color(0f, 0f, 0f, 0.22f));
+        UiBuild.Panel(video, new Color(0f, 0f, 0f, 0.22f));
         UiBuild.Label("Label", video, "VIDEO", 50f, UiBuild.Center, Vector2.Zero, new Vector2(380f, 70f), bold: true);
 
         Button next = UiBuild.Button(nameof(UI_Clear.Buttons.Button_Next), card, "Next", new Vector2(0.5f, 0f), new Vector2(0f, 180f),
             new Vector2(460f, 140f), Color.Clear, 72f);
-        SoftPill(next);
+        UiBuild.SoftPill(next);
     }
 
     /// <summary>
@@ -107,7 +108,7 @@ public static class ResultContent
     private static void BuildBonusBar(Transform card)
     {
         RectTransform frame = UiBuild.Rect("BonusBar", card, new Vector2(0.5f, 1f), new Vector2(0f, -935f), new Vector2(1010f, 190f));
-        Panel(frame, s_ink.WithAlpha(0.85f));
+        UiBuild.Panel(frame, s_ink.WithAlpha(0.85f));
         RectTransform bar = UiBuild.Rect("Bands", frame, UiBuild.Center, Vector2.Zero, new Vector2(960f, 140f));
         for (int i = 0; i < BandMultipliers.Length; i++)
         {
@@ -128,7 +129,7 @@ public static class ResultContent
             new Vector2(90f, 160f));
         needle.GameObject.AddComponent<BonusNeedleSweep>();
         RectTransform stem = UiBuild.Rect("Stem", needle, UiBuild.Center, new Vector2(0f, -30f), new Vector2(22f, 100f));
-        Panel(stem, Color.White).Sprite = Atlas(UiArt.Panel);
+        UiBuild.Panel(stem, Color.White).Sprite = Atlas(UiArt.Panel);
         RectTransform head = UiBuild.Rect("Head", needle, UiBuild.Center, new Vector2(0f, 30f), new Vector2(80f, 80f));
         UiBuild.Image(head, Color.White, raycastTarget: false).Sprite = Atlas(UiArt.Circle);
         RectTransform dot = UiBuild.Rect("Dot", head, UiBuild.Center, Vector2.Zero, new Vector2(40f, 40f));
@@ -143,14 +144,14 @@ public static class ResultContent
         Image card = UiBuild.Image(panel, Color.White);
         card.Sprite = AssetDatabase.Current.Load<Sprite>(UI_Clear.ClearResultBGSprite);
         card.Type = ImageType.Sliced;
-        RectTransform band = UiBuild.Rect("TitleBand", panel, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(900f, 150f));
-        Panel(band, new Color(0f, 0f, 0f, 0.3f));
+        // A deep red ribbon under the gold title, the jackpot's colours on the slot machine.
+        UiBuild.Ribbon(panel, new Vector2(0f, -130f), new Vector2(1000f, 190f), s_jackpotRed);
         UiBuild.Label("Title", panel, "JACKPOT CHANCE", 92f, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(1000f, 130f), bold: true)
             .Color = s_gold;
         UiBuild.Label("Subtitle", panel, "Watch a video for +1%", 62f, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(1000f, 100f));
 
         RectTransform box = UiBuild.Rect("PercentBox", panel, new Vector2(0.5f, 1f), new Vector2(0f, -470f), new Vector2(860f, 230f));
-        Panel(box, new Color(0f, 0f, 0f, 0.4f));
+        UiBuild.Panel(box, new Color(0f, 0f, 0f, 0.4f));
         // The nine spaces of the text leave the middle free for the arrow.
         Text percent = UiBuild.Label(nameof(UI_Clear.TextMeshs.TMP_Percentage), box, "<color=#ffffff>4%</color>         5%", 120f, UiBuild.Center,
             Vector2.Zero, new Vector2(840f, 200f), bold: true);
@@ -158,14 +159,14 @@ public static class ResultContent
         percent.Color = s_gold;
         UiBuild.Label("Arrow", box, ">>", 100f, UiBuild.Center, new Vector2(0f, 4f), new Vector2(200f, 180f), bold: true).Color = s_gold;
 
-        Button watch = Skin(UiBuild.Button(nameof(UI_Clear.Buttons.Button_JackpotPercentRV), panel, "", new Vector2(0.5f, 0f), new Vector2(0f, 420f),
+        Button watch = UiBuild.Skin(UiBuild.Button(nameof(UI_Clear.Buttons.Button_JackpotPercentRV), panel, "", new Vector2(0.5f, 0f), new Vector2(0f, 420f),
             new Vector2(760f, 220f), s_gold), UiArt.ButtonOrange);
         UiBuild.Label("Caption", watch.Transform, "+1% JACKPOT", 84f, UiBuild.Center, new Vector2(0f, 25f), new Vector2(740f, 120f), bold: true);
         UiBuild.Label("Video", watch.Transform, "VIDEO", 50f, UiBuild.Center, new Vector2(0f, -55f), new Vector2(380f, 70f), bold: true);
 
         Button noThanks = UiBuild.Button(nameof(UI_Clear.Buttons.Button_NoThanks), panel, "No Thanks", new Vector2(0.5f, 0f), new Vector2(0f, 170f),
             new Vector2(480f, 130f), Color.Clear, 66f);
-        SoftPill(noThanks);
+        UiBuild.SoftPill(noThanks);
         panel.GameObject.SetActive(false);
     }
 
@@ -199,39 +200,11 @@ public static class ResultContent
         burst.PlayOnEnable = true;
     }
 
-    /// <summary>A quiet way out: a faint rounded pill behind the caption, clearly a button but not competing with the video.</summary>
-    private static void SoftPill(Button button)
-    {
-        if (button.TargetGraphic is not Image image) return;
-        image.Sprite = Atlas(UiArt.Panel);
-        image.Type = ImageType.Sliced;
-        image.Color = new Color(1f, 1f, 1f, 0.14f);
-    }
-
-    private static Button Skin(Button button, string sprite)
-    {
-        if (button.TargetGraphic is Image image)
-        {
-            image.Sprite = Atlas(sprite);
-            image.Type = ImageType.Sliced;
-            image.Color = Color.White;
-        }
-        return button;
-    }
-
-    private static Image Panel(RectTransform rect, Color color)
-    {
-        Image image = UiBuild.Image(rect, color, raycastTarget: false);
-        image.Sprite = Atlas(UiArt.Panel);
-        image.Type = ImageType.Sliced;
-        return image;
-    }
-
     private static void Icon(Transform parent, string sprite, Vector2 size, Vector2 anchor, Vector2 position)
     {
         RectTransform rect = UiBuild.Rect("Icon", parent, anchor, position, size);
         UiBuild.Image(rect, Color.White, raycastTarget: false).Sprite = Atlas(sprite);
     }
 
-    private static Sprite? Atlas(string sprite) => AssetDatabase.Current.Load<SpriteAtlas>(UiArt.AtlasPath)?.GetSprite(sprite);
+    private static Sprite? Atlas(string sprite) => UiBuild.KitSprite(sprite);
 }

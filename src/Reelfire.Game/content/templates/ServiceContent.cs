@@ -25,8 +25,9 @@ public static class ServiceContent
 
     public const float FadeSeconds = SceneManagerEx.FadeMilliseconds / 1000f;
 
-    private static readonly Color s_panel = new(0.13f, 0.15f, 0.21f);
     private static readonly Color s_accent = new(0.96f, 0.55f, 0.13f);
+    private static readonly Color s_blue = new(0.25f, 0.55f, 0.95f);
+    private static readonly Color s_alert = new(0.86f, 0.24f, 0.26f);
 
     /// <summary>Registers every template and controller of the services under its exact name.</summary>
     public static void Register(AssetDatabase db)
@@ -113,12 +114,13 @@ public static class ServiceContent
         UiBuild.Image(UiBuild.Stretch(nameof(UI_PopupSetting.Objects.BackImage), root.Transform), Color.Black.WithAlpha(0.6f));
 
         RectTransform panel = UiBuild.Rect(nameof(UI_PopupSetting.Objects.Panel), root.Transform, UiBuild.Center, Vector2.Zero, new Vector2(1000f, 1000f));
-        UiBuild.Image(panel, s_panel);
-        UiBuild.Label("Title", panel, "SETTINGS", 90f, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(800f, 140f), bold: true);
+        UiBuild.Card(panel, UiKit.CardSlate, raycastTarget: true);
+        UiBuild.Ribbon(panel, new Vector2(0f, -130f), new Vector2(860f, 180f), s_blue);
+        UiBuild.Label("Title", panel, "SETTINGS", 90f, new Vector2(0.5f, 1f), new Vector2(0f, -122f), new Vector2(800f, 140f), bold: true);
         UiBuild.Toggle(nameof(UI_PopupSetting.Objects.SoundToggle), panel, "Sound", new Vector2(0f, 80f));
         UiBuild.Toggle(nameof(UI_PopupSetting.Objects.HapticToggle), panel, "Vibration", new Vector2(0f, -130f));
-        UiBuild.Button(nameof(UI_PopupSetting.Buttons.CloseButton), panel, "CLOSE", new Vector2(0.5f, 0f), new Vector2(0f, 150f),
-            new Vector2(520f, 160f), s_accent);
+        UiBuild.Skin(UiBuild.Button(nameof(UI_PopupSetting.Buttons.CloseButton), panel, "CLOSE", new Vector2(0.5f, 0f), new Vector2(0f, 150f),
+            new Vector2(520f, 160f), s_accent), UiArt.ButtonOrange);
     }
 
     private static AirplaneManager BuildAirplaneNotice(GameObject root)
@@ -127,11 +129,14 @@ public static class ServiceContent
         UiBuild.Image(UiBuild.Stretch("Dim", root.Transform), Color.Black.WithAlpha(0.75f));
 
         RectTransform panel = UiBuild.Rect("Panel", root.Transform, UiBuild.Center, Vector2.Zero, new Vector2(1040f, 900f));
-        UiBuild.Image(panel, s_panel);
-        UiBuild.Label("Title", panel, "No Internet Connection", 85f, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(960f, 140f), bold: true);
+        // The popup card; the title on a red ribbon says something is wrong before a word is read.
+        UiBuild.Card(panel, UiKit.CardSlate, raycastTarget: true);
+        UiBuild.Ribbon(panel, new Vector2(0f, -140f), new Vector2(1000f, 190f), s_alert);
+        UiBuild.Label("Title", panel, "No Internet Connection", 72f, new Vector2(0.5f, 1f), new Vector2(0f, -132f), new Vector2(720f, 120f), bold: true);
         UiBuild.Label("Message", panel, "Please check your network connection\nand try again.", 62f, UiBuild.Center, new Vector2(0f, 20f),
             new Vector2(960f, 260f));
-        Button retry = UiBuild.Button("RetryButton", panel, "RETRY", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(560f, 180f), s_accent, 85f);
+        Button retry = UiBuild.Skin(UiBuild.Button("RetryButton", panel, "RETRY", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(560f, 180f),
+            s_accent, 85f), UiArt.ButtonOrange);
 
         AirplaneManager notice = root.AddComponent<AirplaneManager>();
         notice.canvas = canvas;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Reelfire.Engine.Assets;
 using Reelfire.Engine.Core;
+using Reelfire.Engine.Rendering;
 using Reelfire.Engine.UI;
 
 namespace Reelfire.Game;
@@ -88,16 +90,48 @@ internal static class UiBuild
     {
         var rowSize = new Vector2(820f, 170f);
         RectTransform row = Rect(name, parent, Center, position, rowSize);
-        Image rowImage = Image(row, new Color(1f, 1f, 1f, 0.06f));
+        Image rowImage = UiKit.Dress(Image(row, Color.White), Kit, UiArt.Panel, new Color(1f, 1f, 1f, 0.07f));
         Toggle toggle = row.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = rowImage;
 
         Label("Label", row, caption, 75f, new Vector2(0f, 0.5f), new Vector2(300f, 0f), new Vector2(520f, 150f), TextAnchor.MiddleLeft);
 
         RectTransform box = Rect("Background", row, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(130f, 130f));
-        Image(box, new Color(0.85f, 0.87f, 0.9f), raycastTarget: false);
-        RectTransform check = Rect("Checkmark", box, Center, Vector2.Zero, new Vector2(90f, 90f));
-        toggle.Graphic = Image(check, new Color(0.2f, 0.75f, 0.35f), raycastTarget: false);
+        Panel(box, new Color(0.85f, 0.87f, 0.9f));
+        // A tick, not only a colour, says the switch is on.
+        RectTransform check = Rect("Checkmark", box, Center, Vector2.Zero, new Vector2(110f, 110f));
+        Image tick = Image(check, new Color(0.2f, 0.75f, 0.35f), raycastTarget: false);
+        tick.Sprite = KitSprite(UiArt.Check);
+        toggle.Graphic = tick;
         return toggle;
+    }
+
+    /// <summary>The game's UI atlas (the shared kit and the game's icons), null when it is not registered.</summary>
+    public static SpriteAtlas? Kit => AssetDatabase.Current.Load<SpriteAtlas>(UiArt.AtlasPath);
+
+    /// <summary>A sprite of the UI atlas by name.</summary>
+    public static Sprite? KitSprite(string name) => Kit?.GetSprite(name);
+
+    /// <summary>A flat rounded panel in <paramref name="color"/>, not a raycast target.</summary>
+    public static Image Panel(RectTransform rect, Color color) => UiKit.Dress(Image(rect, color, raycastTarget: false), Kit, UiArt.Panel, color);
+
+    /// <summary>
+    /// A popup card: the rounded, shaded body with its soft shadow, tinted <paramref name="color"/>. The shadow lies
+    /// inside the rectangle's lower edge, so content keeps <see cref="UiKit.CardBottomMargin"/> clear of it.
+    /// </summary>
+    public static Image Card(RectTransform rect, Color color, bool raycastTarget = false) =>
+        UiKit.Dress(Image(rect, color, raycastTarget), Kit, UiArt.Card, color);
+
+    /// <summary>A title ribbon across the top of a card, behind the title drawn after it.</summary>
+    public static RectTransform Ribbon(Transform card, Vector2 position, Vector2 size, Color color) => UiKit.AddRibbon(card, Kit, position, size, color);
+
+    /// <summary>Gives a button one of the kit's raised pictures.</summary>
+    public static Button Skin(Button button, string sprite) => UiKit.SkinButton(button, Kit, sprite);
+
+    /// <summary>A quiet way out: a faint rounded pill behind the caption, clearly a button but not competing with the offer.</summary>
+    public static Button SoftPill(Button button)
+    {
+        if (button.TargetGraphic is Image image) UiKit.Dress(image, Kit, UiArt.Panel, new Color(1f, 1f, 1f, 0.14f));
+        return button;
     }
 }

@@ -3,7 +3,7 @@ using Reelfire.Engine.Assets;
 using Reelfire.Engine.Core;
 using Reelfire.Engine.Rendering;
 
-namespace Reelfire.Game;
+namespace Reelfire.Engine.UI;
 
 /// <summary>
 /// Draws a list of sprites made by code and packs them in shelves into one texture of a sprite atlas. Each sprite is
@@ -11,7 +11,7 @@ namespace Reelfire.Game;
 /// are first needed, and then copied in order; every sprite's edge pixels are repeated into its padding, so
 /// filtering at a sprite's border never samples a neighbour.
 /// </summary>
-internal static class AtlasPacker
+public static class AtlasPacker
 {
     public const int Padding = 2;
     public const int AtlasWidth = 1024;
@@ -63,7 +63,7 @@ internal static class AtlasPacker
     /// A window uploads every atlas at its first frame, so the drawing starts at once on worker threads while the
     /// scene is built; without a window the pixels are drawn only if something reads them.
     /// </summary>
-    internal static void StartDrawingForWindow(Texture2D texture)
+    public static void StartDrawingForWindow(Texture2D texture)
     {
         if (Reelfire.Engine.Loop.GameLoop.HasCurrent && Reelfire.Engine.Loop.GameLoop.Current.Renderer is not null) texture.Prefetch();
     }

@@ -1,13 +1,13 @@
 using Reelfire.Engine.Core;
 
-namespace Reelfire.Game;
+namespace Reelfire.Engine.UI;
 
 /// <summary>
 /// A small RGBA image painted in layers from signed-distance shapes. Layers are blended "over" in premultiplied form
 /// and stored as straight alpha at the end; pixels that stay empty are transparent white, so bilinear sampling
 /// of a tinted sprite does not darken its edges.
 /// </summary>
-internal sealed class SpriteCanvas
+public sealed class SpriteCanvas
 {
     private readonly float[] _premultiplied;
 

@@ -1,10 +1,10 @@
-namespace Reelfire.Game;
+namespace Reelfire.Engine.UI;
 
 /// <summary>
 /// Signed distances in pixels (negative inside) of the shapes the UI art is drawn from. Combining them with
 /// min/max keeps edges exact, so one coverage step gives antialiased outlines at any size.
 /// </summary>
-internal static class Sdf
+public static class Sdf
 {
     public static float Circle(float x, float y, float cx, float cy, float r) => Length(x - cx, y - cy) - r;
 
