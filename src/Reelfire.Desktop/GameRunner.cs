@@ -122,6 +122,7 @@ public static class GameRunner
         string endedBy = fatal is not null ? "fatal" : signals.Name ?? "normal";
         if (signals.Name is not null) services.Log.Info($"quit on {signals.Name.ToUpperInvariant()}: stores closed.");
         if (options.Report is not null) WriteReport(options, dataDir, times, loop, audio, fatal, endedBy, stderr);
+        if (options.AllocationProfile is { } profile && loop?.Allocations is { } sampler) WriteAllocationProfile(profile, sampler, stderr);
         tour?.WriteSummary(Console.Out, stderr);
         if (fatal is not null) return FatalExitCode;
         if (signals.ExitCode is null && tour is { Failure: not null } or { Done: false }) return FatalExitCode;
@@ -314,6 +315,7 @@ public static class GameRunner
         SaveNotice.Create();
         EscapeKey.Create();
         times.Phases = new GamePhaseProbe(loop);
+        if (options.AllocationProfile is not null) loop.Allocations = new AllocationSampler();
         times.ScreenChanges = new ScreenChangeProbe(loop);
         if (options.Autoplay is { } stages)
         {
@@ -432,6 +434,19 @@ public static class GameRunner
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             stderr.WriteLine($"reelfire: cannot write the report: {ex.Message}");
+        }
+    }
+
+    private static void WriteAllocationProfile(string path, AllocationSampler sampler, TextWriter stderr)
+    {
+        try
+        {
+            using var writer = new StreamWriter(path);
+            sampler.WriteTo(writer);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"reelfire: cannot write the allocation profile: {ex.Message}");
         }
     }
 

@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Reelfire.Engine.Assets;
+using Reelfire.Engine.Loop;
 using static Raylib_cs.Raylib;
 
 namespace Reelfire.Engine.Raylib;
@@ -74,6 +76,7 @@ internal sealed class FontCache : IDisposable
         if (data is not null) SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _fonts[key] = font;
         _choice.Loaded(key);
+        if (GameLoop.HasCurrent) AssetDatabase.Current.NoteMadeByBackend();
         return font;
     }
 

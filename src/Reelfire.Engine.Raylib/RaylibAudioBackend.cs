@@ -1,5 +1,7 @@
 using Raylib_cs;
+using Reelfire.Engine.Assets;
 using Reelfire.Engine.Audio;
+using Reelfire.Engine.Loop;
 using static Raylib_cs.Raylib;
 
 namespace Reelfire.Engine.Raylib;
@@ -179,18 +181,30 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         CloseAudioDevice();
     }
 
+    public void Prepare(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        _ = SoundsOf(clip);
+    }
+
+    // The clip's samples on the device and its voices, made on the clip's first use (its encoded WAV is tens of KB).
+    private ClipSounds SoundsOf(AudioClip clip)
+    {
+        if (_sounds.TryGetValue(clip, out ClipSounds? cs)) return cs;
+        Wave wave = LoadWaveFromMemory(".wav", WavFile.Encode(clip));
+        Sound source = LoadSoundFromWave(wave);
+        UnloadWave(wave);
+        // The device's buffer is the copy that plays.
+        clip.ReleaseSamples();
+        cs = new ClipSounds(source);
+        _sounds[clip] = cs;
+        if (GameLoop.HasCurrent) AssetDatabase.Current.NoteMadeByBackend();
+        return cs;
+    }
+
     private void PlaySoundVoice(AudioClip clip, int voice, float volume, AudioChannel channel)
     {
-        if (!_sounds.TryGetValue(clip, out ClipSounds? cs))
-        {
-            Wave wave = LoadWaveFromMemory(".wav", WavFile.Encode(clip));
-            Sound source = LoadSoundFromWave(wave);
-            UnloadWave(wave);
-            // The device's buffer is the copy that plays.
-            clip.ReleaseSamples();
-            cs = new ClipSounds(source);
-            _sounds[clip] = cs;
-        }
+        ClipSounds cs = SoundsOf(clip);
         int slot = -1;
         for (int i = 0; i < cs.Count; i++)
         {

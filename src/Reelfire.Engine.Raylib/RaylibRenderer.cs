@@ -466,11 +466,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         {
             TextMesh3D t = texts[i];
             _labelPixels[i] = 0;
-            if (t.Text.Length == 0) continue;
+            if (t.Chars.IsEmpty) continue;
             float along = Vector3.Dot(t.Transform.Position - eye, forward);
             float worldLine = t.FontSize * MathF.Abs(t.Transform.LossyScale.Y);
             // A label wholly behind the eye is not drawn (a line's height per character is a generous reach).
-            if (along < -worldLine * t.Text.Length) continue;
+            if (along < -worldLine * t.Chars.Length) continue;
             float depth = MathF.Max(along, camera.NearClipPlane);
             _labelPixels[i] = LabelPixelSize(worldLine * pixelsPerUnitAtOne / depth);
         }
@@ -505,7 +505,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             if (px == 0 || !camera.Draws(t.GameObject.Layer)) continue;
             int outline = t.OutlineWidth > 0f ? Math.Max(1, (int)MathF.Round(t.OutlineWidth * px)) : 0;
             int pad = 2 + outline;
-            Vector2 size = _text!.Measure(t.Text, px, rich: true, bold: t.Bold);
+            Vector2 size = _text!.Measure(t.Chars, px, rich: true, bold: t.Bold);
             int wPx = Math.Max(4, (int)MathF.Ceiling(size.X) + pad * 2), hPx = Math.Max(4, (int)MathF.Ceiling(size.Y) + pad * 2);
             float unitsPerPixel = t.FontSize / _text.LineHeight(px);
             float w = wPx * unitsPerPixel, h = hPx * unitsPerPixel;
@@ -523,12 +523,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                     {
                         if (dx == 0 && dy == 0) continue;
                         sink.Offset = new Vector2(dx * outline, dy * outline);
-                        _text.Lay(t.Text, box, px, t.Color, TextAlign.Center, rich: true, alpha: 1f, wrap: false, bold: t.Bold, ref sink);
+                        _text.Lay(t.Chars, box, px, t.Color, TextAlign.Center, rich: true, alpha: 1f, wrap: false, bold: t.Bold, ref sink);
                     }
                 sink.Override = null;
                 sink.Offset = Vector2.Zero;
             }
-            _text.Lay(t.Text, box, px, t.Color, TextAlign.Center, rich: true, alpha: 1f, wrap: false, bold: t.Bold, ref sink);
+            _text.Lay(t.Chars, box, px, t.Color, TextAlign.Center, rich: true, alpha: 1f, wrap: false, bold: t.Bold, ref sink);
         }
         Rlgl.SetTexture(0);
         Flush();
@@ -611,8 +611,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private void DrawText(Text text, in UIDrawItem item, float screenH)
     {
-        string content = text.Content;
-        if (content.Length == 0) return;
+        ReadOnlySpan<char> content = text.Chars;
+        if (content.IsEmpty) return;
         int px = (int)MathF.Round(text.FontSize * item.PixelsPerUnit);
         if (px < 1) return;
         Rect r = item.ScreenRect;

@@ -35,6 +35,7 @@ public sealed class NullAudioBackend : IAudioBackend
         ArgumentNullException.ThrowIfNull(clip);
         int voice = ++_nextVoice;
         double start = _now();
+        ForgetFinished(start);
         var play = new AudioPlayback(voice, clip.Name, channel, volume, loop, start, clip.Length) { Paused = _allPaused };
         if (_history.Count >= HistoryCapacity) _history.RemoveRange(0, HistoryCapacity / 2);
         _history.Add(play);
@@ -42,6 +43,14 @@ public sealed class NullAudioBackend : IAudioBackend
         if (_live.Count >= Math.Max(64, _liveAfterSweep * 2)) SweepEnded(start);
         _live[voice] = (play, loop ? double.PositiveInfinity : start + clip.Length, _allPaused ? start : double.NaN);
         return voice;
+    }
+
+    // Ended one-shots leave the live set as new sounds start: a long headless session would otherwise keep every
+    // sound it ever played there, and grow the set without end.
+    private void ForgetFinished(double now)
+    {
+        foreach (KeyValuePair<int, (AudioPlayback Play, double End, double PausedAt)> v in _live)
+            if (!v.Value.Play.Paused && now >= v.Value.End) _live.Remove(v.Key);
     }
 
     public void Stop(int voice)

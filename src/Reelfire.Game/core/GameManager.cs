@@ -118,6 +118,7 @@ public sealed class GameManager : Behaviour
             _startLeftoversReleased = true;
             ProcessMemory.ReleaseUnused();
         }
+        Managers.Sound.Warm(SoundManager.MatchSounds);
         CheckNull();
         _roulleteManager?.GameMatchReady();
     }

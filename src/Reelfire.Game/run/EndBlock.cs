@@ -180,7 +180,7 @@ public sealed class EndBlock : Behaviour
 
     private void ShowHp()
     {
-        if (_hpText is not null) _hpText.Text = NumberLabels.Current.Plain(_hp);
+        _hpText?.SetNumber(_hp);
     }
 
     private void StopPulse()

@@ -58,20 +58,15 @@ public class EndBlockManager : Behaviour
         _blockHpMultiply = StageHp.Multiplier(stage, 2);
         IReadOnlyList<CsvEndBlock> rows = Managers.Data.EndBlockInfos;
         Transform parent = Transform;
-        int maxHp = 0;
         for (int i = 0; i < RowCount; i++)
         {
             float z = _zDistance * i + FirstRowZ;
             int hp = StageHp.Scale(rows[i].HP, _blockHpMultiply);
             int reward = 10 * i + 10;
-            maxHp = Math.Max(maxHp, hp);
             Add(parent, new Vector3(_leftPos, RowY, z), hp, reward, i);
             Add(parent, new Vector3(0f, RowY, z), hp, reward, i);
             Add(parent, new Vector3(_rightPos, RowY, z), hp, reward, i);
         }
-
-        // Every value a block can show this stage, made now rather than during the run.
-        NumberLabels.Current.Warm(maxHp);
     }
 
     // The rows stand in order along the track: only the blocks from the first one still ahead of the runner on
