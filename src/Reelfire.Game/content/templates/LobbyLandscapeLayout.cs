@@ -47,8 +47,8 @@ internal static class LobbyLandscapeLayout
         ArgumentNullException.ThrowIfNull(screen);
         screen.GetComponent<CanvasScaler>()?.FitPortraitOrLandscapeLayout();
 
-        Place(screen, nameof(UI_GameScene.Objects.Image_TimerBG), TopLeft, new Vector2(300f, -330f));
-        Place(screen, "Badges", TopRight, new Vector2(-394f, -330f), 0.7f);
+        Place(screen, nameof(UI_GameScene.Objects.Image_TimerBG), TopLeft, new Vector2(300f, -300f));
+        Place(screen, "Badges", TopRight, new Vector2(-394f, -300f), 0.7f);
         Place(screen, "RunGunSummary", BottomLeft, new Vector2(318f, 100f), 0.6f);
         Place(screen, nameof(UI_GameScene.Objects.MoreTimeRV), Middle, new Vector2(0f, -60f));
         // The run boosts keep their slide in from the right edge, hung below the merge badges, which stay up in the run.
