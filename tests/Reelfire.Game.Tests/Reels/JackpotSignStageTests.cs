@@ -9,10 +9,13 @@ namespace Reelfire.Game.Tests.Reels;
 [Collection(AnalyticsCollection.Name)]
 public sealed class JackpotSignStageTests
 {
-    [Fact]
-    public void Signs_come_out_one_interval_apart_in_every_lobby_and_never_pile_up_while_the_lobby_waits_outside_its_state()
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    [InlineData(1600, 500)]
+    public void Signs_come_out_one_interval_apart_in_every_lobby_and_never_pile_up_while_the_lobby_waits_outside_its_state(int width, int height)
     {
-        using var game = new LayoutGame(540, 960, tutEnd: false);
+        using var game = new LayoutGame(width, height, tutEnd: false);
         JackpotSignManager signs = game.Screen.Transform.FindDeep("JackpotSign")!.GameObject.GetComponent<JackpotSignManager>()!;
         var xs = new List<float>();
 

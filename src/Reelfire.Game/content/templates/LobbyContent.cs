@@ -35,7 +35,7 @@ public static class LobbyContent
     /// </summary>
     private const float JackpotSignFromTop = RouletteFromTop + RouletteHeight * 0.5f - 18f;
     private const float JackpotSignScale = 0.8f;
-    private const float JackpotSignFromLeft = 30f + ReelContent.SignWidth * 0.5f * JackpotSignScale;
+    internal const float JackpotSignFromLeft = 30f + ReelContent.SignWidth * 0.5f * JackpotSignScale;
 
     // The match HUD's row under the top bar: the timer, then the merge badges at two thirds of their size, the pair
     // centred. The board's view starts below the row, so nothing of the HUD lies over the board.

@@ -64,8 +64,9 @@ internal static class LobbyLandscapeLayout
         Place(screen, nameof(UI_GameScene.Buttons.Button_JackpotUpgradeRV), JackpotRowAnchor);
         // The bonus note stands in the bar beside the wallet it adds to.
         Place(screen, nameof(UI_GameScene.Objects.GetMoneyBox), TopRight, new Vector2(-660f, -110f));
-        // The jackpot signs drift in from the left edge at the runner's feet, behind the lobby's buttons.
-        Place(screen, "JackpotSign", new Vector2(0f, 0.5f), new Vector2(-260f, -190f));
+        // The jackpot signs drift in from the left edge at the runner's feet, behind the lobby's buttons; the lane
+        // starts as far in from the edge as in portrait, so a sign has faded in before it could be cut by the window.
+        Place(screen, "JackpotSign", new Vector2(0f, 0.5f), new Vector2(LobbyContent.JackpotSignFromLeft, -190f));
 
         Place(screen, "Legend", TopLeft, new Vector2(412f, -520f), 0.75f);
         Place(screen, nameof(UI_GameScene.Buttons.Button_UpgradeTimer), BottomLeft, new Vector2(240f, 540f));
