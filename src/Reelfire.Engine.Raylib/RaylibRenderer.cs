@@ -62,6 +62,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private TextureCache? _textures;
     private FontCache? _fonts;
     private TextDrawer? _text;
+    private OutlineGlyphCache? _outlines;
     private EngineMesh? _quad;
     private EngineMaterial? _particleMaterial;
     private string? _screenshotPath;
@@ -124,6 +125,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _textures = new TextureCache();
         _fonts = new FontCache(_log, _backendLogLevel);
         _text = new TextDrawer(_fonts);
+        _outlines = new OutlineGlyphCache(_fonts, Flush);
         _quad = EngineMesh.CreateQuad();
         _particleMaterial = new EngineMaterial("Particle") { Unlit = true, Transparent = true };
         _initialized = true;
@@ -210,6 +212,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         if (!_initialized) return;
         _textures?.Dispose();
+        _outlines?.Dispose();
         _fonts?.Dispose();
         _meshes?.Dispose();
         // The shaders are ours (unloaded below); only the default maps array belongs to each material.
@@ -482,7 +485,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     /// <summary>
     /// World labels as glyph quads from the font atlases, laid out at the pixel size they show at and scaled into the
-    /// label's plane. Depth is tested but not written, so outline copies and overlapping labels blend in draw order
+    /// label's plane. Depth is tested but not written, so outlines and overlapping labels blend in draw order
     /// instead of cutting holes into each other.
     /// </summary>
     private void DrawLabels(RenderRegistry registry, Camera camera)
@@ -493,7 +496,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Flush();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        var sink = new WorldGlyphSink();
+        var sink = new WorldGlyphSink { Outlines = _outlines };
         for (int i = 0; i < texts.Count && i < _labelPixels.Length; i++)
         {
             TextMesh3D t = texts[i];
@@ -512,17 +515,16 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             var box = new Rectangle(pad, pad, wPx - pad * 2, hPx - pad * 2);
             if (outline > 0)
             {
-                // Eight offset copies in the outline colour make a cheap, even outline at label sizes.
-                sink.Override = ColorConvert.ToRaylib(t.OutlineColor);
-                for (int dy = -1; dy <= 1; dy++)
-                    for (int dx = -1; dx <= 1; dx++)
-                    {
-                        if (dx == 0 && dy == 0) continue;
-                        sink.Offset = new Vector2(dx * outline, dy * outline);
-                        _text.Lay(t.Text, box, px, t.Color, TextAlign.Center, rich: true, alpha: 1f, wrap: false, bold: t.Bold, ref sink);
-                    }
-                sink.Override = null;
-                sink.Offset = Vector2.Zero;
+                // The grown glyphs in the outline colour, then the glyphs over them, from one texture.
+                sink.Pass = GlyphPass.Outline;
+                sink.OutlinePixels = outline;
+                sink.OutlineColor = ColorConvert.ToRaylib(t.OutlineColor);
+                _text.Lay(t.Text, box, px, t.Color, TextAlign.Center, rich: true, alpha: 1f, wrap: false, bold: t.Bold, ref sink);
+                sink.Pass = GlyphPass.Fill;
+            }
+            else
+            {
+                sink.Pass = GlyphPass.Plain;
             }
             _text.Lay(t.Text, box, px, t.Color, TextAlign.Center, rich: true, alpha: 1f, wrap: false, bold: t.Bold, ref sink);
         }
