@@ -72,6 +72,12 @@ public static class DesktopCommandLine
         var tour = new Option<string?>("--tour") { Description = "Play through every screen by itself in the window and save one PNG per screen into DIR.", HelpName = "DIR" };
         var record = new Option<string?>("--record") { Description = "Write a replay of the run (seed, options, frame times, every input event) to FILE at its end.", HelpName = "FILE" };
         var replay = new Option<string?>("--replay") { Description = "Play a replay file back (headless or in the window); the game options come from the file.", HelpName = "FILE" };
+        var allocProfile = new Option<string?>("--alloc-profile")
+        {
+            Hidden = true,
+            Description = "With --report: write what each pass, component and timed sequence allocated in the measured frames to FILE.",
+            HelpName = "FILE",
+        };
         var ackLog = new Option<string?>("--ack-log") { Hidden = true, Description = "Append each save-store write to FILE once it is durable (for kill tests).", HelpName = "FILE" };
 
         var root = new RootCommand("Reelfire: merge guns on a board, then run, gun and shoot through the stage.")
@@ -80,6 +86,7 @@ public static class DesktopCommandLine
             record, replay, tour,
         };
         root.Options.Add(ackLog);
+        root.Options.Add(allocProfile);
         var sdk = new SdkCommandLine();
         sdk.AddTo(root);
         var balance = new BalanceCommandLine();
@@ -112,6 +119,7 @@ public static class DesktopCommandLine
                 PrintSave = p.GetValue(printSave),
                 PrintPrefs = p.GetValue(printPrefs),
                 AckLog = p.GetValue(ackLog),
+                AllocationProfile = p.GetValue(allocProfile),
                 Tour = p.GetValue(tour),
                 Record = p.GetValue(record),
                 Replay = p.GetValue(replay),

@@ -35,6 +35,9 @@ public sealed class FrameTimes
     /// <summary>When set, every frame also goes to the phase it belongs to.</summary>
     public GamePhaseProbe? Phases { get; set; }
 
+    /// <summary>Where the working set went at the end of the run (see <see cref="MemoryBreakdown"/>), when taken.</summary>
+    public Dictionary<string, double>? EndMemory { get; set; }
+
     /// <summary>When set, every frame also goes to the screen-change windows.</summary>
     public ScreenChangeProbe? ScreenChanges { get; set; }
 

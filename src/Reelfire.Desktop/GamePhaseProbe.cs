@@ -29,33 +29,52 @@ public sealed class GamePhaseProbe
     /// <summary>The process's working set in MB as each stage ended (its result screen opened), stage by stage.</summary>
     public List<double> StageWorkingSetMb { get; } = [];
 
+    /// <summary>Where the memory went as each stage ended, stage by stage; kept only when <see cref="StageMemory"/> is set.</summary>
+    public List<Dictionary<string, double>> StageMemoryDetail { get; } = [];
+
+    /// <summary>Takes the breakdown recorded in <see cref="StageMemoryDetail"/> at each stage's end.</summary>
+    public Func<Dictionary<string, double>>? StageMemory { get; set; }
+
     /// <summary>True when the frame added last went into <see cref="Run"/>.</summary>
     public bool LastWasRun { get; private set; }
 
     /// <summary>Call after each frame with its duration and the bytes the game allocated in it.</summary>
     public void Add(double milliseconds, long bytes, FrameCost cost = default)
     {
-        LastWasRun = false;
+        PhaseSeries? series = Sort();
+        series?.Add(milliseconds, bytes, cost);
+        LastWasRun = series == Run;
+        // The developer's allocation profile keeps the same frames as the figures, and shows the rest apart.
+        _loop.Allocations?.EndFrame(series?.Name ?? "left out: " + (_game is null ? "no game" : _state.ToString()));
+    }
+
+    /// <summary>The phase whose steady frames the frame just run belongs to; null for a frame left out.</summary>
+    private PhaseSeries? Sort()
+    {
         if (_game is null || _game.IsDestroyed) _game = _loop.Scenes.FindFirstObjectOfType<GameManager>();
-        if (_game is null) return;
+        if (_game is null) return null;
         Define.eGameState state = _game._curGameState;
         if (state != _state)
         {
-            if (state == Define.eGameState.End) StageWorkingSetMb.Add(Math.Round(Environment.WorkingSet / 1048576.0, 1));
+            if (state == Define.eGameState.End)
+            {
+                StageWorkingSetMb.Add(Math.Round(Environment.WorkingSet / 1048576.0, 1));
+                if (StageMemory is { } take) StageMemoryDetail.Add(take());
+            }
             _state = state;
             _framesInState = 0;
-            return;
+            return null;
         }
         // A frame that made an asset on its first use (a sound synthesized, a mesh built) is a loading frame too.
         long copies = _loop.TemplateCopies + Reelfire.Engine.Assets.AssetDatabase.Current.Made;
         bool copied = copies != _copies;
         _copies = copies;
-        if (++_framesInState < SettleFrames || copied) return;
-        if (state == Define.eGameState.MatchPlay) Match.Add(milliseconds, bytes, cost);
-        else if (state == Define.eGameState.RunPlay)
+        if (++_framesInState < SettleFrames || copied) return null;
+        return state switch
         {
-            Run.Add(milliseconds, bytes, cost);
-            LastWasRun = true;
-        }
+            Define.eGameState.MatchPlay => Match,
+            Define.eGameState.RunPlay => Run,
+            _ => null,
+        };
     }
 }

@@ -122,6 +122,7 @@ public static class GameRunner
         string endedBy = fatal is not null ? "fatal" : signals.Name ?? "normal";
         if (signals.Name is not null) services.Log.Info($"quit on {signals.Name.ToUpperInvariant()}: stores closed.");
         if (options.Report is not null) WriteReport(options, dataDir, times, loop, audio, fatal, endedBy, stderr);
+        if (options.AllocationProfile is { } profile && loop?.Allocations is { } sampler) WriteAllocationProfile(profile, sampler, stderr);
         tour?.WriteSummary(Console.Out, stderr);
         if (fatal is not null) return FatalExitCode;
         if (signals.ExitCode is null && tour is { Failure: not null } or { Done: false }) return FatalExitCode;
@@ -154,6 +155,7 @@ public static class GameRunner
         replay?.Bind(host.Loop);
         using var stores = new StoreCloser(host.Loop);
         using AckLog? ack = StartScene(options, dataDir, host.Loop, times, replay, sdkSettings);
+        RecordStageMemory(options, times, null);
         long frames = 0;
         while (!host.Loop.Application.QuitRequested && !signals.Requested && (options.Frames is not { } max || frames < max)
             && replay?.Finished(host.Loop) != true)
@@ -170,6 +172,7 @@ public static class GameRunner
             }
             frames++;
         }
+        if (options.Report is not null) times.EndMemory = MemoryBreakdown.Take(null);
         replay?.End(host.Loop, stderr);
         SaveChaosReplay(host.Loop);
     }
@@ -217,6 +220,7 @@ public static class GameRunner
         options.Trace.Mark("window placed");
         using AckLog? ack = StartScene(options, dataDir, host.Loop, times, replay, sdkSettings);
         options.Trace.Mark("scene started");
+        RecordStageMemory(options, times, host);
         if (options.Tour is { } tourFolder)
         {
             RaylibRenderer renderer = host.Renderer;
@@ -260,7 +264,14 @@ public static class GameRunner
             host.RunFrame();
         }
         _ = AudioSystem.Of(host.Loop);
+        if (options.Report is not null) times.EndMemory = MemoryBreakdown.Take(host);
         if (memory is not null) WindowMemory.Save(host);
+    }
+
+    /// <summary>With a report, the game's runs record where the memory went at every stage's end.</summary>
+    private static void RecordStageMemory(RunOptions options, FrameTimes times, DesktopHost? host)
+    {
+        if (options.Report is not null && times.Phases is { } phases) phases.StageMemory = () => MemoryBreakdown.Take(host);
     }
 
     /// <summary>The game, or the engine demo with <c>--demo</c>. A table error stops the start before any frame.</summary>
@@ -304,6 +315,7 @@ public static class GameRunner
         SaveNotice.Create();
         EscapeKey.Create();
         times.Phases = new GamePhaseProbe(loop);
+        if (options.AllocationProfile is not null) loop.Allocations = new AllocationSampler();
         times.ScreenChanges = new ScreenChangeProbe(loop);
         if (options.Autoplay is { } stages)
         {
@@ -398,6 +410,8 @@ public static class GameRunner
             PeakWorkingSetMb = peakMb,
             ManagedHeapMb = Math.Round(GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, 1),
             StageWorkingSetMb = times.Phases?.StageWorkingSetMb,
+            StageMemory = times.Phases is { StageMemory: not null } p ? p.StageMemoryDetail : null,
+            Memory = times.EndMemory,
             ExceptionCount = messages.Count,
             Exceptions = messages,
             Fatal = fatal,
@@ -420,6 +434,19 @@ public static class GameRunner
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             stderr.WriteLine($"reelfire: cannot write the report: {ex.Message}");
+        }
+    }
+
+    private static void WriteAllocationProfile(string path, AllocationSampler sampler, TextWriter stderr)
+    {
+        try
+        {
+            using var writer = new StreamWriter(path);
+            sampler.WriteTo(writer);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"reelfire: cannot write the allocation profile: {ex.Message}");
         }
     }
 

@@ -62,6 +62,9 @@ public sealed record RunOptions
     /// <summary>File that every durable save-store write is appended to (kill tests); null for none.</summary>
     public string? AckLog { get; init; }
 
+    /// <summary>Where the developer's allocation profile of the measured frames goes (<c>--alloc-profile</c>); null for none.</summary>
+    public string? AllocationProfile { get; init; }
+
     /// <summary>Tours every screen in the window and saves one PNG per screen into this folder; null for a normal run.</summary>
     public string? Tour { get; init; }
 

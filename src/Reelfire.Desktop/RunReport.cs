@@ -43,6 +43,15 @@ public sealed class RunReport
     /// <summary>The working set as each stage ended, in MB: a steady figure from stage to stage means nothing leaks.</summary>
     public IReadOnlyList<double>? StageWorkingSetMb { get; init; }
 
+    /// <summary>
+    /// Where the working set went as each stage ended: resident anonymous, file and shared memory, the managed heap
+    /// (live and committed) and, in a window, the fonts, textures, meshes and sounds the backends hold (MB).
+    /// </summary>
+    public IReadOnlyList<Dictionary<string, double>>? StageMemory { get; init; }
+
+    /// <summary>The same split at the end of the run.</summary>
+    public IReadOnlyDictionary<string, double>? Memory { get; init; }
+
     public int ExceptionCount { get; init; }
 
     public IReadOnlyList<string> Exceptions { get; init; } = [];

@@ -33,12 +33,18 @@ public sealed class DesktopHost : IDisposable
     private bool _disposed;
     private (int X, int Y, int Width, int Height) _windowedPlacement;
 
+    private const int LargeBlockBytes = 1 << 20;
+
     public DesktopHost(DesktopHostOptions? options = null)
     {
         options ??= new DesktopHostOptions();
         ArgumentOutOfRangeException.ThrowIfLessThan(options.Width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(options.Height, 1);
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem) throw new InvalidOperationException(problem);
+        // The software renderer's textures and raylib's font and image buffers are the large C allocations: each goes
+        // back to the system when freed. A megabyte keeps a frame's instance buffers (8,192 matrices, 512 KB) on
+        // the heap, where they are reused frame after frame.
+        ProcessMemory.ReturnLargeBlocksOnFree(LargeBlockBytes);
         SetTraceLogLevel(options.VerboseBackendLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -82,6 +88,14 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>True when sound goes to a device; false when the game runs silent.</summary>
     public bool HasAudioDevice => _audio is not null;
+
+    /// <summary>What the renderer and the sound device hold now.</summary>
+    public BackendMemoryUse MemoryUse()
+    {
+        var r = Renderer.Resources;
+        (int sounds, int streams) = _audio?.Loaded ?? default;
+        return new BackendMemoryUse(r.FontSizes, r.FontBytes, r.Textures, r.TextureBytes, r.Meshes, r.MeshBytes, sounds, streams, _audio?.LoadedBytes ?? 0);
+    }
 
     /// <summary>True once the window was asked to close or the game called Quit.</summary>
     public bool ShouldClose => WindowShouldClose() || Loop.Application.QuitRequested;

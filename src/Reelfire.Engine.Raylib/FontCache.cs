@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Reelfire.Engine.Assets;
+using Reelfire.Engine.Loop;
 using static Raylib_cs.Raylib;
 
 namespace Reelfire.Engine.Raylib;
@@ -38,6 +40,20 @@ internal sealed class FontCache : IDisposable
 
     public bool HasInter => _regular is not null;
 
+    /// <summary>Sizes made so far (regular and bold counted apart).</summary>
+    public int Count => _fonts.Count;
+
+    /// <summary>Bytes the atlases of the sizes made so far take in the driver.</summary>
+    public long AtlasBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (Font f in _fonts.Values) bytes += TextureBytes.Of(f.Texture);
+            return bytes;
+        }
+    }
+
     /// <summary>Call once per drawn frame: sizes settle and load by frames.</summary>
     public void BeginFrame() => _choice.BeginFrame();
 
@@ -53,13 +69,14 @@ internal sealed class FontCache : IDisposable
         // raylib warns for every glyph taller than the nominal size ('|', accents): true of any real font, so
         // loading runs with warnings muted.
         SetTraceLogLevel(TraceLogLevel.Error);
-        font = data is null ? GetFontDefault() : LoadFontFromMemory(".ttf", data, pixelSize, _codepoints, _codepoints.Length);
+        font = data is null ? GetFontDefault() : FontAtlas.Load(data, pixelSize, _codepoints);
         SetTraceLogLevel(_logLevel);
         // Bilinear: screen text sits on whole pixels at the native size, where it samples texel centres exactly (as
         // sharp as point filtering), and world labels drawn from the same atlas at any scale stay smooth.
         if (data is not null) SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _fonts[key] = font;
         _choice.Loaded(key);
+        if (GameLoop.HasCurrent) AssetDatabase.Current.NoteMadeByBackend();
         return font;
     }
 

@@ -17,6 +17,24 @@ internal sealed class MeshCache : IDisposable
 
     public int Count => _entries.Count;
 
+    /// <summary>Bytes of vertex and index buffers the uploaded meshes hold in the driver.</summary>
+    public long Bytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (Entry e in _entries.Values)
+                foreach (RlMesh m in e.Parts)
+                    if (m.VertexCount > 0) bytes += BufferBytes(m);
+            return bytes;
+        }
+    }
+
+    // Positions, normals, uvs (and colours when there are any) per vertex; 16-bit indices.
+    private static unsafe long BufferBytes(RlMesh m) =>
+        (long)m.VertexCount * (3 + 3 + 2) * sizeof(float) + (m.VboId is not null && m.VboId[3] != 0 ? m.VertexCount * 4L : 0)
+        + (m.Indices is not null ? m.TriangleCount * 3L * sizeof(ushort) : 0);
+
     /// <summary>The GPU mesh of sub-mesh <paramref name="subMesh"/>; false when the mesh has nothing to draw.</summary>
     public bool TryGet(EngineMesh mesh, int subMesh, out RlMesh gpu)
     {

@@ -129,7 +129,7 @@ internal sealed unsafe class OutlineGlyphAtlas : IDisposable
         _flush();
         Image old = LoadImageFromTexture(_texture);
         Texture2D larger = Blank(_texture.Width, Math.Min(MaxSide, _texture.Height * 2));
-        if (old.Data is not null && old.Format == PixelFormat.UncompressedGrayAlpha)
+        if (old.Data is not null && old.Format == PixelFormat.UncompressedGrayscale)
             UpdateTextureRec(larger, new Rectangle(0, 0, old.Width, old.Height), old.Data);
         UnloadImage(old);
         UnloadTexture(_texture);
@@ -138,28 +138,19 @@ internal sealed unsafe class OutlineGlyphAtlas : IDisposable
 
     private void Upload(byte[] coverage, int x, int y, int w, int h)
     {
-        byte[] texels = new byte[coverage.Length * 2];
-        for (int i = 0; i < coverage.Length; i++)
-        {
-            texels[i * 2] = 255;
-            texels[i * 2 + 1] = coverage[i];
-        }
-        fixed (byte* t = texels) UpdateTextureRec(_texture, new Rectangle(x, y, w, h), t);
+        fixed (byte* t = coverage) UpdateTextureRec(_texture, new Rectangle(x, y, w, h), t);
     }
 
-    // White everywhere, coverage in alpha: bilinear sampling at a glyph's rim then blends alpha only, not colour.
+    // Coverage only, one byte a texel, sampled as white with that alpha (as the font atlases are).
     private static Texture2D Blank(int width, int height)
     {
         int n = width * height;
-        byte* data = (byte*)MemAlloc((uint)(n * 2));
-        for (int i = 0; i < n; i++)
-        {
-            data[i * 2] = 255;
-            data[i * 2 + 1] = 0;
-        }
-        var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        byte* data = (byte*)MemAlloc((uint)n);
+        new Span<byte>(data, n).Clear();
+        var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
         Texture2D texture = LoadTextureFromImage(image);
         MemFree(data);
+        FontAtlas.WhiteWithAlpha(texture.Id);
         SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }

@@ -1,5 +1,7 @@
 using Raylib_cs;
+using Reelfire.Engine.Assets;
 using Reelfire.Engine.Audio;
+using Reelfire.Engine.Loop;
 using static Raylib_cs.Raylib;
 
 namespace Reelfire.Engine.Raylib;
@@ -57,6 +59,27 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     public bool IsAudible => true;
+
+    /// <summary>Clips loaded as sounds (each one buffer, shared by its aliases) and as streams.</summary>
+    public (int Sounds, int Streams) Loaded => (_sounds.Count, _streams.Count);
+
+    /// <summary>
+    /// Bytes the loaded clips hold: each sound's buffer in the device's format, each stream's encoded file.
+    /// </summary>
+    public long LoadedBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (ClipSounds cs in _sounds.Values)
+            {
+                AudioStream st = cs.Aliases[0].Stream;
+                bytes += (long)cs.Aliases[0].FrameCount * st.Channels * (st.SampleSize / 8);
+            }
+            foreach (Stream s in _streams.Values) bytes += s.Wav.Length;
+            return bytes;
+        }
+    }
 
     public int Play(AudioClip clip, float volume, bool loop, AudioChannel channel)
     {
@@ -158,16 +181,30 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         CloseAudioDevice();
     }
 
+    public void Prepare(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        _ = SoundsOf(clip);
+    }
+
+    // The clip's samples on the device and its voices, made on the clip's first use (its encoded WAV is tens of KB).
+    private ClipSounds SoundsOf(AudioClip clip)
+    {
+        if (_sounds.TryGetValue(clip, out ClipSounds? cs)) return cs;
+        Wave wave = LoadWaveFromMemory(".wav", WavFile.Encode(clip));
+        Sound source = LoadSoundFromWave(wave);
+        UnloadWave(wave);
+        // The device's buffer is the copy that plays.
+        clip.ReleaseSamples();
+        cs = new ClipSounds(source);
+        _sounds[clip] = cs;
+        if (GameLoop.HasCurrent) AssetDatabase.Current.NoteMadeByBackend();
+        return cs;
+    }
+
     private void PlaySoundVoice(AudioClip clip, int voice, float volume, AudioChannel channel)
     {
-        if (!_sounds.TryGetValue(clip, out ClipSounds? cs))
-        {
-            Wave wave = LoadWaveFromMemory(".wav", WavFile.Encode(clip));
-            Sound source = LoadSoundFromWave(wave);
-            UnloadWave(wave);
-            cs = new ClipSounds(source);
-            _sounds[clip] = cs;
-        }
+        ClipSounds cs = SoundsOf(clip);
         int slot = -1;
         for (int i = 0; i < cs.Count; i++)
         {
@@ -214,6 +251,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
                     music = LoadMusicStreamFromMemory(ext, p, wav.Length);
                 }
             }
+            // The encoded file is the copy the stream plays from.
+            clip.ReleaseSamples();
             s = new Stream(music, wav);
             _streams[clip] = s;
         }

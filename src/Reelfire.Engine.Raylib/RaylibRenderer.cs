@@ -98,6 +98,10 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// </summary>
     public long LastBackendTicks { get; private set; }
 
+    /// <summary>Fonts, textures and meshes made so far, with the bytes the driver holds for them.</summary>
+    public (int FontSizes, long FontBytes, int Textures, long TextureBytes, int Meshes, long MeshBytes) Resources =>
+        _initialized ? (_fonts!.Count, _fonts.AtlasBytes, _textures!.Count, _textures.Bytes, _meshes!.Count, _meshes.Bytes) : default;
+
     /// <summary>When false, every mesh is its own draw call (the benchmark's comparison).</summary>
     public bool Instancing { get; set; } = true;
 
@@ -465,11 +469,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         {
             TextMesh3D t = texts[i];
             _labelPixels[i] = 0;
-            if (t.Text.Length == 0) continue;
+            if (t.Chars.IsEmpty) continue;
             float along = Vector3.Dot(t.Transform.Position - eye, forward);
             float worldLine = t.FontSize * MathF.Abs(t.Transform.LossyScale.Y);
             // A label wholly behind the eye is not drawn (a line's height per character is a generous reach).
-            if (along < -worldLine * t.Text.Length) continue;
+            if (along < -worldLine * t.Chars.Length) continue;
             float depth = MathF.Max(along, camera.NearClipPlane);
             _labelPixels[i] = LabelPixelSize(worldLine * pixelsPerUnitAtOne / depth);
         }
@@ -504,7 +508,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             if (px == 0 || !camera.Draws(t.GameObject.Layer)) continue;
             int outline = t.OutlineWidth > 0f ? Math.Max(1, (int)MathF.Round(t.OutlineWidth * px)) : 0;
             int pad = 2 + outline;
-            Vector2 size = _text!.Measure(t.Text, px, rich: true, bold: t.Bold);
+            Vector2 size = _text!.Measure(t.Chars, px, rich: true, bold: t.Bold);
             int wPx = Math.Max(4, (int)MathF.Ceiling(size.X) + pad * 2), hPx = Math.Max(4, (int)MathF.Ceiling(size.Y) + pad * 2);
             float unitsPerPixel = t.FontSize / _text.LineHeight(px);
             float w = wPx * unitsPerPixel, h = hPx * unitsPerPixel;
@@ -519,14 +523,14 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 sink.Pass = GlyphPass.Outline;
                 sink.OutlinePixels = outline;
                 sink.OutlineColor = ColorConvert.ToRaylib(t.OutlineColor);
-                _text.Lay(t.Text, box, px, t.Color, TextAlign.Center, rich: true, alpha: 1f, wrap: false, bold: t.Bold, ref sink);
+                _text.Lay(t.Chars, box, px, t.Color, TextAlign.Center, rich: true, alpha: 1f, wrap: false, bold: t.Bold, ref sink);
                 sink.Pass = GlyphPass.Fill;
             }
             else
             {
                 sink.Pass = GlyphPass.Plain;
             }
-            _text.Lay(t.Text, box, px, t.Color, TextAlign.Center, rich: true, alpha: 1f, wrap: false, bold: t.Bold, ref sink);
+            _text.Lay(t.Chars, box, px, t.Color, TextAlign.Center, rich: true, alpha: 1f, wrap: false, bold: t.Bold, ref sink);
         }
         Rlgl.SetTexture(0);
         Flush();
@@ -609,8 +613,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private void DrawText(Text text, in UIDrawItem item, float screenH)
     {
-        string content = text.Content;
-        if (content.Length == 0) return;
+        ReadOnlySpan<char> content = text.Chars;
+        if (content.IsEmpty) return;
         int px = (int)MathF.Round(text.FontSize * item.PixelsPerUnit);
         if (px < 1) return;
         Rect r = item.ScreenRect;

@@ -21,7 +21,7 @@ internal sealed class TextDrawer(FontCache fonts)
     public float LineHeight(int size) => MathF.Ceiling(size * 1.2f);
 
     /// <summary>Width and height of the text's layout; <paramref name="maxWidth"/> &lt;= 0 means no wrapping.</summary>
-    public Vector2 Measure(string text, int size, bool rich, float maxWidth = 0f, bool bold = false)
+    public Vector2 Measure(ReadOnlySpan<char> text, int size, bool rich, float maxWidth = 0f, bool bold = false)
     {
         float widest = 0f;
         int lines = 0;
@@ -39,7 +39,7 @@ internal sealed class TextDrawer(FontCache fonts)
     }
 
     /// <summary>Draws into a box given in raylib pixels (top-left origin, y down).</summary>
-    public void Draw(string text, Rectangle box, int size, EngineColor color, TextAlign align, bool rich, float alpha = 1f, bool wrap = true, bool bold = false)
+    public void Draw(ReadOnlySpan<char> text, Rectangle box, int size, EngineColor color, TextAlign align, bool rich, float alpha = 1f, bool wrap = true, bool bold = false)
     {
         var sink = new ScreenGlyphSink();
         Lay(text, box, size, color, align, rich, alpha, wrap, bold, ref sink);
@@ -49,10 +49,10 @@ internal sealed class TextDrawer(FontCache fonts)
     /// Lays the text out in a box (raylib pixels, y down) and hands every visible glyph to <paramref name="sink"/>;
     /// a struct sink keeps the call free of allocation and virtual dispatch.
     /// </summary>
-    public void Lay<TSink>(string text, Rectangle box, int size, EngineColor color, TextAlign align, bool rich, float alpha, bool wrap, bool bold, ref TSink sink)
+    public void Lay<TSink>(ReadOnlySpan<char> text, Rectangle box, int size, EngineColor color, TextAlign align, bool rich, float alpha, bool wrap, bool bold, ref TSink sink)
         where TSink : struct, IGlyphSink
     {
-        if (string.IsNullOrEmpty(text) || size <= 0) return;
+        if (text.IsEmpty || size <= 0) return;
         float maxWidth = wrap ? box.Width : 0f;
         Vector2 total = Measure(text, size, rich, maxWidth, bold);
         float y = MathF.Round(box.Y + (box.Height - total.Y) * align.Vertical);
@@ -90,7 +90,7 @@ internal sealed class TextDrawer(FontCache fonts)
     /// keeps it within <paramref name="maxWidth"/>. <paramref name="next"/> is where the following line starts
     /// (past the text's end when this was the last line).
     /// </summary>
-    private int NextLine(string text, int start, int size, bool rich, float maxWidth, ref bool bold, ref int depth, out float width, out int next)
+    private int NextLine(ReadOnlySpan<char> text, int start, int size, bool rich, float maxWidth, ref bool bold, ref int depth, out float width, out int next)
     {
         float x = 0f;
         int lastSpace = -1;
@@ -150,11 +150,12 @@ internal sealed class TextDrawer(FontCache fonts)
     }
 
     /// <summary>Recognises a tag at <paramref name="at"/> and applies it to the colour stack and bold flag.</summary>
-    private static bool TryTag(string text, int at, Span<RlColor> colors, ref int depth, ref bool bold, float alpha, out int end)
+    private static bool TryTag(ReadOnlySpan<char> text, int at, Span<RlColor> colors, ref int depth, ref bool bold, float alpha, out int end)
     {
-        end = text.IndexOf('>', at);
+        end = text[at..].IndexOf('>');
         if (end < 0) return false;
-        ReadOnlySpan<char> tag = text.AsSpan(at + 1, end - at - 1);
+        end += at;
+        ReadOnlySpan<char> tag = text.Slice(at + 1, end - at - 1);
         if (tag.SequenceEqual("b"))
         {
             bold = true;

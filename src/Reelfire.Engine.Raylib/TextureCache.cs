@@ -16,6 +16,17 @@ internal sealed class TextureCache : IDisposable
 
     public int Count => _entries.Count;
 
+    /// <summary>Bytes the uploaded textures take in the driver.</summary>
+    public long Bytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var e in _entries.Values) bytes += TextureBytes.Of(e.Gpu);
+            return bytes;
+        }
+    }
+
     public RlTexture Get(EngineTexture texture)
     {
         if (_entries.TryGetValue(texture, out var e))

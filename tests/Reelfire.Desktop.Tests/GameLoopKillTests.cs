@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text;
-using System.Text.Json;
 using Xunit.Abstractions;
 
 namespace Reelfire.Desktop.Tests;
@@ -14,7 +12,6 @@ namespace Reelfire.Desktop.Tests;
 public sealed class GameLoopKillTests(ITestOutputHelper output)
 {
     private const int Rounds = 10;
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
     private static readonly string[] s_families = ["HandGun", "ShotGun", "AutoRifle", "Sniper", "Bazooka"];
 
     [Fact]
@@ -33,17 +30,13 @@ public sealed class GameLoopKillTests(ITestOutputHelper output)
             // at the same points of play: about one and a half stages a round on average.
             int killAfter = random.Next(5, 250);
             string seed = (round + 1).ToString(CultureInfo.InvariantCulture);
-            using (ProgramRun run = ProgramRun.Start(null, "--headless", "--autoplay", "40", "--ads", "instant", "--seed", seed, "--data-dir", data, "--ack-log", ackLog))
-            {
-                WaitForLines(run, ackLog, linesSeen + killAfter);
-                if (!run.HasExited) run.Signal(9);
-                run.WaitForExit(Timeout);
-            }
+            KilledRun.KillAt(ackLog, linesSeen + killAfter, 0, TimeSpan.FromSeconds(240),
+                "--headless", "--autoplay", "40", "--ads", "instant", "--seed", seed, "--data-dir", data, "--ack-log", ackLog);
 
-            string[] lines = CompleteLines(ackLog);
+            string[] lines = KilledRun.CompleteLines(ackLog);
             string[] roundLines = lines[linesSeen..];
             linesSeen = lines.Length;
-            Dictionary<string, string> stored = PrintSave(data);
+            Dictionary<string, string> stored = KilledRun.PrintSave(data);
             Assert.Empty(Directory.GetFiles(data, "*.corrupt-*"));
 
             // The wallet: what it held before, plus every announcement whose wallet write was acknowledged; the one
@@ -62,7 +55,7 @@ public sealed class GameLoopKillTests(ITestOutputHelper output)
             AssertConsistent(stored, round);
             if (previous is not null) AssertOnlyGrown(previous, stored, round);
             previous = stored;
-            output.WriteLine($"round {round}: killed after {killAfter} lines, {roundLines.Length} lines, PlayCount {Value(stored, "PlayCount")}, StageNum {Value(stored, "StageNum")}, Money {money}");
+            output.WriteLine($"round {round}: killed after {killAfter} lines, {roundLines.Length} lines, PlayCount {KilledRun.Value(stored, "PlayCount")}, StageNum {KilledRun.Value(stored, "StageNum")}, Money {money}");
         }
 
         // The kills must have come through the whole loop, or the test proves nothing about it.
@@ -79,7 +72,7 @@ public sealed class GameLoopKillTests(ITestOutputHelper output)
         foreach (string family in s_families)
         {
             int selected = Int(stored, "Select" + family + "Num", 0);
-            bool owned = selected == 3 || selected is >= 0 and < 3 && Value(stored, family + "Slot" + selected) is var v && (v == "true" || v is null && selected == 0);
+            bool owned = selected == 3 || selected is >= 0 and < 3 && KilledRun.Value(stored, family + "Slot" + selected) is var v && (v == "true" || v is null && selected == 0);
             Assert.True(owned, $"round {round}: the selected {family} {selected} is not owned");
         }
     }
@@ -87,10 +80,10 @@ public sealed class GameLoopKillTests(ITestOutputHelper output)
     private static void AssertOnlyGrown(Dictionary<string, string> before, Dictionary<string, string> after, int round)
     {
         foreach (string key in new[] { "PlayCount", "StageNum", "JackpotPercent" })
-            Assert.True(Int(after, key, 0) >= Int(before, key, 0), $"round {round}: {key} went back from {Value(before, key)} to {Value(after, key)}");
+            Assert.True(Int(after, key, 0) >= Int(before, key, 0), $"round {round}: {key} went back from {KilledRun.Value(before, key)} to {KilledRun.Value(after, key)}");
         foreach ((string key, string value) in before)
         {
-            if (key.Contains("Slot", StringComparison.Ordinal) && value == "true") Assert.True(Value(after, key) == "true", $"round {round}: {key} was owned and is not any more");
+            if (key.Contains("Slot", StringComparison.Ordinal) && value == "true") Assert.True(KilledRun.Value(after, key) == "true", $"round {round}: {key} was owned and is not any more");
             if (key.StartsWith("WatchCount", StringComparison.Ordinal))
                 Assert.True(Int(after, key, 0) >= int.Parse(value, CultureInfo.InvariantCulture), $"round {round}: {key} went back");
         }
@@ -149,54 +142,9 @@ public sealed class GameLoopKillTests(ITestOutputHelper output)
         }
     }
 
-    private static void WaitForLines(ProgramRun run, string ackLog, int lines)
-    {
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (CompleteLines(ackLog).Length < lines)
-        {
-            if (run.HasExited) throw new InvalidOperationException($"the game exited on its own before the kill\n{run.Stdout}\n{run.Stderr}");
-            if (waited.Elapsed > TimeSpan.FromSeconds(240)) throw new TimeoutException($"the game acknowledged too little in four minutes\n{run.Stderr}");
-            Thread.Sleep(5);
-        }
-    }
-
     private static long Int(Dictionary<string, string> stored, string key, long fallback) =>
         stored.TryGetValue(key, out string? v) ? long.Parse(v, CultureInfo.InvariantCulture) : fallback;
 
     private static int Int(Dictionary<string, string> stored, string key, int fallback) =>
         stored.TryGetValue(key, out string? v) ? int.Parse(v, CultureInfo.InvariantCulture) : fallback;
-
-    private static string? Value(Dictionary<string, string> stored, string key) => stored.TryGetValue(key, out string? v) ? v : null;
-
-    private static Dictionary<string, string> PrintSave(string data)
-    {
-        var (code, stdout, stderr) = ProgramRun.Run(display: null, Timeout, "--print-save", "--data-dir", data);
-        Assert.True(code == 0, $"the save cannot be read after a kill: {stderr}");
-        using JsonDocument doc = JsonDocument.Parse(stdout);
-        var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (JsonProperty p in doc.RootElement.EnumerateObject())
-        {
-            values[p.Name] = p.Value.ValueKind switch
-            {
-                JsonValueKind.True => "true",
-                JsonValueKind.False => "false",
-                JsonValueKind.String => p.Value.GetString()!,
-                _ => p.Value.GetRawText(),
-            };
-        }
-        return values;
-    }
-
-    private static string[] CompleteLines(string path)
-    {
-        if (!File.Exists(path)) return [];
-        string text;
-        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
-        using (var reader = new StreamReader(stream, Encoding.UTF8))
-        {
-            text = reader.ReadToEnd();
-        }
-        int end = text.LastIndexOf('\n');
-        return end < 0 ? [] : text[..end].Split('\n');
-    }
 }

@@ -89,15 +89,16 @@ public sealed class HeadlessRunTests
         Assert.Equal(paid, store.GetProperty("Money").GetInt32());
         Assert.True(store.GetProperty("TutEnd").GetBoolean());
 
-        // Steady frames of the match and of the run allocate next to nothing: what is left is the physics library's
-        // bookkeeping of new contacts and a few strings at events (a payout, a gate's new number), not per-frame work.
-        // A per-frame leak (a closure, a text made every frame) costs hundreds of bytes a frame and fails here.
+        // Steady frames of the match and of the run allocate next to nothing (about 26 and 15 bytes a frame on
+        // average for this seed): what is left comes at events, not frames — the physics library's first contacts
+        // and bodies of guns new to the pool, the ad stand-in's banner refresh, the headless sound stand-in's record
+        // of each sound. A per-frame leak (a closure, a text made every frame) costs far more and fails here.
         JsonElement phases = root.GetProperty("phases");
         foreach (string phase in new[] { "match", "run" })
         {
             JsonElement p = phases.GetProperty(phase);
             Assert.True(p.GetProperty("frames").GetInt32() > 1000, phase);
-            Assert.InRange(p.GetProperty("allocatedBytesPerFrame").GetDouble(), 0, 200);
+            Assert.InRange(p.GetProperty("allocatedBytesPerFrame").GetDouble(), 0, 50);
         }
 
         // Every stage leaves the lobby and opens its result once; each change has its longest frame.

@@ -1,5 +1,6 @@
 using Reelfire.Desktop.Chaos;
 using Reelfire.Game;
+using Reelfire.Testing;
 
 namespace Reelfire.Desktop.Tests;
 
@@ -9,7 +10,7 @@ public sealed class MoneyLedgerTests
     [Fact]
     public void Pay_bonus_and_purchases_add_up_to_the_wallet_and_an_unannounced_change_shows_as_a_difference()
     {
-        var data = new DataManager(new MemoryStore()) { Money = 50 };
+        var data = new DataManager(new MemorySaveStore()) { Money = 50 };
         using var ledger = new MoneyLedger(data);
 
         // A stage pays 120 in two blocks; the x3 bonus replaces it with 360; a gun for 200 in the next lobby.
@@ -38,40 +39,5 @@ public sealed class MoneyLedgerTests
     {
         data.Announce(MoneyEventKind.StagePay, amount, "stage");
         data.Money += amount;
-    }
-
-    private sealed class MemoryStore : ISaveStore
-    {
-        private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
-
-        public bool SaveBool(string key, bool value) => Save(key, value);
-
-        public bool SaveInt(string key, int value) => Save(key, value);
-
-        public bool SaveFloat(string key, float value) => Save(key, value);
-
-        public bool SaveString(string key, string value) => Save(key, value);
-
-        public bool LoadBool(string key, bool defaultValue) => _values.TryGetValue(key, out object? v) ? (bool)v : defaultValue;
-
-        public int LoadInt(string key, int defaultValue) => _values.TryGetValue(key, out object? v) ? (int)v : defaultValue;
-
-        public float LoadFloat(string key, float defaultValue) => _values.TryGetValue(key, out object? v) ? (float)v : defaultValue;
-
-        public string LoadString(string key, string defaultValue) => _values.TryGetValue(key, out object? v) ? (string)v : defaultValue;
-
-        public bool HasKey(string key) => _values.ContainsKey(key);
-
-        public bool DeleteStoreFile()
-        {
-            _values.Clear();
-            return true;
-        }
-
-        private bool Save(string key, object value)
-        {
-            _values[key] = value;
-            return true;
-        }
     }
 }

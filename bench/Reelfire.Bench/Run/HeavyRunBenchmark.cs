@@ -50,7 +50,6 @@ public class HeavyRunBenchmark
         rows.GameReady();
         RunContent.BuildMonsterManager().GameReady();
         for (int i = 0; i < rows.EndBlockList.Count; i++) _blocks.Add(rows.EndBlockList[i].GetComponent<EndBlock>()!);
-        NumberLabels.Current.Warm(BlockHp);
         TopUp();
 
         Managers.Game._curGameState = Define.eGameState.RunPlay;

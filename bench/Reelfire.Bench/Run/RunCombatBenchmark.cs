@@ -47,7 +47,6 @@ public class RunCombatBenchmark
         EndBlockManager rows = RunContent.BuildEndBlockManager();
         rows.GameReady();
         for (int i = 0; i < rows.EndBlockList.Count; i++) _blocks.Add(rows.EndBlockList[i].GetComponent<EndBlock>()!);
-        NumberLabels.Current.Warm(BlockHp);
         TopUp();
 
         Managers.Game._curGameState = Define.eGameState.RunPlay;

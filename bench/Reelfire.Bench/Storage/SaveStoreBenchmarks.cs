@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Reelfire.Engine.Platform;
-using Reelfire.Engine.Storage;
 
 namespace Reelfire.Bench.Storage;
 
@@ -9,36 +7,16 @@ namespace Reelfire.Bench.Storage;
 /// Saves belong at checkpoints, not in per-frame code; this shows why.
 /// </summary>
 [MemoryDiagnoser]
-public class SaveStoreBenchmarks
+public class SaveStoreBenchmarks : FilledSaveStore
 {
-    private string _folder = string.Empty;
-    private SaveStore? _store;
-    private int _counter;
-
-    [GlobalSetup]
-    public void Setup()
-    {
-        _folder = Path.Combine(Path.GetTempPath(), "reelfire-bench", Guid.NewGuid().ToString("N"));
-        _store = SaveStore.OpenIn(_folder, new MemoryLog());
-        for (int i = 0; i < 1000; i++)
-        {
-            _store.SaveInt("key" + i, i);
-        }
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _store?.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    protected override int Keys => 1000;
 
     [Benchmark]
-    public bool SaveInt() => _store!.SaveInt("key500", _counter++);
+    public bool SaveInt() => Store.SaveInt("key500", Counter++);
 
     [Benchmark]
-    public int LoadInt() => _store!.LoadInt("key500", -1);
+    public int LoadInt() => Store.LoadInt("key500", -1);
 
     [Benchmark]
-    public bool HasKey() => _store!.HasKey("absent");
+    public bool HasKey() => Store.HasKey("absent");
 }

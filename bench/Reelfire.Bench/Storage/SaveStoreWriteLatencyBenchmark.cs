@@ -3,8 +3,6 @@ using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using BenchmarkDotNet.Jobs;
-using Reelfire.Engine.Platform;
-using Reelfire.Engine.Storage;
 
 namespace Reelfire.Bench.Storage;
 
@@ -15,32 +13,15 @@ namespace Reelfire.Bench.Storage;
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(LatencyConfig))]
-public class SaveStoreWriteLatencyBenchmark
+public class SaveStoreWriteLatencyBenchmark : FilledSaveStore
 {
-    private string _folder = string.Empty;
-    private SaveStore? _store;
-    private int _counter;
-
-    [GlobalSetup]
-    public void Setup()
-    {
-        _folder = Path.Combine(Path.GetTempPath(), "reelfire-bench", Guid.NewGuid().ToString("N"));
-        _store = SaveStore.OpenIn(_folder, new MemoryLog());
-        for (int i = 0; i < 100; i++) _store.SaveInt("key" + i, i);
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _store?.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    protected override int Keys => 100;
 
     [Benchmark]
-    public bool SaveInt() => _store!.SaveInt("key50", _counter++);
+    public bool SaveInt() => Store.SaveInt("key50", Counter++);
 
     [Benchmark]
-    public bool SaveString() => _store!.SaveString("name", (_counter++ & 1) == 0 ? "Stage 07" : "Stage 08");
+    public bool SaveString() => Store.SaveString("name", (Counter++ & 1) == 0 ? "Stage 07" : "Stage 08");
 
     private sealed class LatencyConfig : ManualConfig
     {

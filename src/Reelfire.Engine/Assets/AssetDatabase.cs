@@ -18,8 +18,17 @@ public sealed class AssetDatabase
     /// <summary>The asset database of the current loop.</summary>
     public static AssetDatabase Current => GameLoop.Current.GetFeature(static loop => new AssetDatabase(loop));
 
-    /// <summary>How many assets have been made by their factories on a load so far (not counting those made in the background).</summary>
+    /// <summary>
+    /// How many assets have been made on a load so far: by their factories (not counting those made in the
+    /// background), and by the backend on a first use (<see cref="NoteMadeByBackend"/>).
+    /// </summary>
     public long Made { get; private set; }
+
+    /// <summary>
+    /// Counts an asset the backend made on its first use (a font at a new size, a sound handed to the device), so
+    /// that measurements of steady frames know the frame as a loading one.
+    /// </summary>
+    public void NoteMadeByBackend() => Made++;
 
     /// <summary>Registers a ready asset under <paramref name="path"/>.</summary>
     public void Register<T>(string path, T asset) where T : EngineObject

@@ -15,7 +15,8 @@ public sealed class AudioClip : EngineObject
 {
     private short[]? _pcm16;
     private float[]? _samples;
-    private readonly Lazy<float[]>? _deferred;
+    private readonly Func<float[]>? _render;
+    private Lazy<float[]>? _deferred;
     private readonly int _sampleCount;
 
     public AudioClip(string name, float[] samples, int sampleRate = Synth.DefaultSampleRate, int channels = 1)
@@ -41,14 +42,17 @@ public sealed class AudioClip : EngineObject
         SampleRate = sampleRate;
         Channels = channels;
         int expected = _sampleCount;
-        _deferred = new Lazy<float[]>(() =>
+        _render = () =>
         {
             float[] samples = render();
             // The length was promised up front (players may already have scheduled by it).
             if (samples.Length != expected) throw new InvalidOperationException($"The clip '{name}' rendered {samples.Length} samples, not the {expected} it announced.");
             return samples;
-        }, LazyThreadSafetyMode.ExecutionAndPublication);
+        };
+        _deferred = NewRendering();
     }
+
+    private Lazy<float[]> NewRendering() => new(_render!, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>A clip of a known length whose samples <paramref name="render"/> makes when they are first needed.</summary>
     /// <param name="render">Must be safe to run on a worker thread and return exactly frames × channels samples.</param>
@@ -93,6 +97,20 @@ public sealed class AudioClip : EngineObject
     }
 
     public float Length => Frames / (float)SampleRate;
+
+    /// <summary>
+    /// Lets go of what the clip holds beyond its own samples — the 16-bit copy — and, for a clip rendered on demand,
+    /// of the samples too (a later read renders them again). A backend calls this once it holds its own copy of the
+    /// sound: a song kept three times over (floats, 16-bit, the backend's) is megabytes.
+    /// </summary>
+    public void ReleaseSamples()
+    {
+        // Every clip has its samples or can render them, so the 16-bit copy can always be made again.
+        _pcm16 = null;
+        if (_render is null || (_samples is null && !_deferred!.IsValueCreated)) return;
+        _samples = null;
+        _deferred = NewRendering();
+    }
 
     /// <summary>The samples as signed 16-bit PCM (made once, then cached).</summary>
     public short[] GetPcm16()

@@ -9,6 +9,14 @@ public interface IAudioBackend
     /// <summary>False when nothing is heard (no device, or the null backend).</summary>
     bool IsAudible { get; }
 
+    /// <summary>
+    /// Readies an effect clip for playing (the desktop backend hands its samples to the device), so that the frame
+    /// that first plays it makes nothing. Call it where a clip is loaded; playing an unprepared clip prepares it.
+    /// </summary>
+    void Prepare(AudioClip clip)
+    {
+    }
+
     /// <summary>Starts a clip and returns its voice (always &gt; 0).</summary>
     int Play(AudioClip clip, float volume, bool loop, AudioChannel channel);
 

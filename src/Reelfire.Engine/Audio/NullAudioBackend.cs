@@ -2,11 +2,17 @@ namespace Reelfire.Engine.Audio;
 
 /// <summary>
 /// Plays nothing, but keeps track of what would be playing, on a clock it is given (real time by default), so tests
-/// can assert that the music started or that a sound played.
+/// can assert that the music started or that a sound played. It is also the sound of a headless game, which plays
+/// for hours: past <see cref="HistoryCapacity"/> the oldest half of the history is dropped (tests stay far below it),
+/// and voices that ran out are forgotten as new ones start, whether or not anyone asked after them.
 /// </summary>
 public sealed class NullAudioBackend : IAudioBackend
 {
+    public const int HistoryCapacity = 4096;
+
     private readonly Func<double> _now;
+    private readonly List<int> _ended = [];
+    private int _liveAfterSweep;
     private readonly List<AudioPlayback> _history = [];
     private readonly Dictionary<int, (AudioPlayback Play, double End, double PausedAt)> _live = [];
     private readonly float[] _channelVolumes = [1f, 1f];
@@ -18,7 +24,10 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public bool IsAudible => false;
 
-    /// <summary>Every clip asked for, oldest first.</summary>
+    /// <summary>Voices still tracked: playing, paused, or run out but not yet forgotten.</summary>
+    public int TrackedVoices => _live.Count;
+
+    /// <summary>Every clip asked for, oldest first (the latest <see cref="HistoryCapacity"/> at most).</summary>
     public IReadOnlyList<AudioPlayback> History => _history;
 
     public int Play(AudioClip clip, float volume, bool loop, AudioChannel channel)
@@ -26,10 +35,22 @@ public sealed class NullAudioBackend : IAudioBackend
         ArgumentNullException.ThrowIfNull(clip);
         int voice = ++_nextVoice;
         double start = _now();
+        ForgetFinished(start);
         var play = new AudioPlayback(voice, clip.Name, channel, volume, loop, start, clip.Length) { Paused = _allPaused };
+        if (_history.Count >= HistoryCapacity) _history.RemoveRange(0, HistoryCapacity / 2);
         _history.Add(play);
+        // Amortised: a sweep only once the live set has doubled since the last one.
+        if (_live.Count >= Math.Max(64, _liveAfterSweep * 2)) SweepEnded(start);
         _live[voice] = (play, loop ? double.PositiveInfinity : start + clip.Length, _allPaused ? start : double.NaN);
         return voice;
+    }
+
+    // Ended one-shots leave the live set as new sounds start: a long headless session would otherwise keep every
+    // sound it ever played there, and grow the set without end.
+    private void ForgetFinished(double now)
+    {
+        foreach (KeyValuePair<int, (AudioPlayback Play, double End, double PausedAt)> v in _live)
+            if (!v.Value.Play.Paused && now >= v.Value.End) _live.Remove(v.Key);
     }
 
     public void Stop(int voice)
@@ -58,6 +79,15 @@ public sealed class NullAudioBackend : IAudioBackend
         if (v.Play.Paused || _now() < v.End) return true;
         _live.Remove(voice);
         return false;
+    }
+
+    private void SweepEnded(double now)
+    {
+        foreach (var (voice, v) in _live)
+            if (!v.Play.Paused && now >= v.End) _ended.Add(voice);
+        foreach (int voice in _ended) _live.Remove(voice);
+        _ended.Clear();
+        _liveAfterSweep = _live.Count;
     }
 
     public void SetChannelVolume(AudioChannel channel, float volume) => _channelVolumes[(int)channel] = Math.Clamp(volume, 0f, 1f);

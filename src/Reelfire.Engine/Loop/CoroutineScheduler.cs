@@ -139,9 +139,12 @@ public sealed class CoroutineScheduler
         {
             IEnumerator top = co.Routines.Peek();
             bool more;
+            AllocationSampler? sampler = _loop.Allocations;
+            AllocationScope scope = sampler?.Begin() ?? default;
             try
             {
                 more = top.MoveNext();
+                sampler?.End("coroutine step", top.GetType(), scope);
             }
             catch (Exception ex)
             {

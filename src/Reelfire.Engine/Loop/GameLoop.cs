@@ -98,6 +98,9 @@ public sealed class GameLoop
 
     public IFrameRenderer? Renderer { get; set; }
 
+    /// <summary>When set (a developer's option), every pass of the frame charges what it allocates to it.</summary>
+    public AllocationSampler? Allocations { get; set; }
+
     /// <summary>Log, local clock, reachability, URL opener, app info, haptics and random source of this run.</summary>
     public PlatformServices Services { get; }
 
@@ -152,9 +155,12 @@ public sealed class GameLoop
         try
         {
             // 1. Input.
+            AllocationSampler? a = Allocations;
+            AllocationScope scope = a?.Begin() ?? default;
             Input.BeginFrame();
             Input.SetSuspended(Screen.IsBelowMinimum);
             InputSource?.Poll(Input);
+            a?.End("input", InputSource?.GetType(), scope);
 
             // 2. Fixed steps.
             int steps = Time.TakeFixedSteps();
@@ -162,25 +168,39 @@ public sealed class GameLoop
             for (int i = 0; i < steps; i++) RunFixedStep();
 
             // 3. Starts, then updates.
+            scope = a?.Begin() ?? default;
             Lifecycle.RunPendingStarts();
-            Lifecycle.Updates.Run(_callUpdate, _onError);
+            a?.End("starts", null, scope);
+            Lifecycle.Updates.Run(_callUpdate, _onError, a, "update");
 
             // 4. Timed sequences, delays, posted work, tweens.
+            scope = a?.Begin() ?? default;
             Coroutines.ResumeFrame();
+            a?.End("coroutines", null, scope);
+            scope = a?.Begin() ?? default;
             Delays.Resume();
             MainThread.Drain();
+            a?.End("delays and posted work", null, scope);
+            scope = a?.Begin() ?? default;
             Tweens.Advance(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
+            a?.End("tweens", null, scope);
 
             // 5. Late updates.
-            Lifecycle.LateUpdates.Run(_callLateUpdate, _onError);
+            Lifecycle.LateUpdates.Run(_callLateUpdate, _onError, a, "late update");
 
             // 6. Drawing.
+            scope = a?.Begin() ?? default;
             Renderer?.Render(this);
+            a?.End("render", Renderer?.GetType(), scope);
 
             // 7. Destruction, then scene loads.
+            scope = a?.Begin() ?? default;
             ProcessDestroys();
+            a?.End("destroys", null, scope);
+            scope = a?.Begin() ?? default;
             Scenes.AdvanceBackgroundLoads();
             Scenes.ApplyPendingLoads();
+            a?.End("scene loads", null, scope);
         }
         finally
         {
@@ -258,9 +278,14 @@ public sealed class GameLoop
         Time.InFixedStep = true;
         try
         {
-            Lifecycle.FixedUpdates.Run(_callFixedUpdate, _onError);
+            AllocationSampler? a = Allocations;
+            Lifecycle.FixedUpdates.Run(_callFixedUpdate, _onError, a, "fixed update");
+            AllocationScope scope = a?.Begin() ?? default;
             Physics.Step(Time.FixedDeltaTime);
+            a?.End("physics", null, scope);
+            scope = a?.Begin() ?? default;
             Coroutines.ResumeFixed();
+            a?.End("fixed coroutines", null, scope);
         }
         finally
         {

@@ -50,7 +50,7 @@ internal sealed class UpdateList
     }
 
     /// <summary>Runs <paramref name="call"/> for each member; exceptions are reported and do not stop the pass.</summary>
-    public void Run(Action<Component> call, Action<Exception, Component> onError)
+    public void Run(Action<Component> call, Action<Exception, Component> onError, AllocationSampler? sampler = null, string site = "")
     {
         Compact();
         _iterating = true;
@@ -61,6 +61,7 @@ internal sealed class UpdateList
             {
                 Component? c = _items[i];
                 if (c is null) continue;
+                AllocationScope scope = sampler?.Begin() ?? default;
                 try
                 {
                     call(c);
@@ -69,6 +70,7 @@ internal sealed class UpdateList
                 {
                     onError(ex, c);
                 }
+                sampler?.End(site, c.GetType(), scope);
             }
         }
         finally

@@ -50,6 +50,13 @@ public abstract class Collider : Behaviour
     // Jitter2 presence: a part of Body's Jitter body, or a static Jitter body of its own (solids only).
     internal Rigidbody? Body;
     internal RigidBody? StaticBody;
+
+    // The static body this collider had before its object was disabled, parked out of every contact for its return.
+    [NonCopied] internal RigidBody? ParkedStaticBody;
+
+    // The trigger group this collider was given room in ahead of going live (see PhysicsWorld.Reserve), or -1.
+    [NonCopied] internal int ReservedGroup = -1;
+    [NonCopied] internal PhysicsWorld? ReservedIn;
     internal Vector3 RelativePosition;
     internal Quaternion RelativeRotation = Quaternion.Identity;
 
@@ -99,6 +106,21 @@ public abstract class Collider : Behaviour
     protected internal override void OnEnable() => Loop.Physics.Register(this);
 
     protected internal override void OnDisable() => World?.Unregister(this);
+
+    protected internal override void OnDestroy() => PhysicsWorld.ReleaseParked(this);
+
+    // A copy (a pool growing) gets its shape with the copy, not in the first step it takes part in: a frame that
+    // copies templates is a loading frame anyway, and the steps of play stay free of garbage. A later scale change
+    // resizes this shape in place.
+    protected internal override void OnCopied(Component source)
+    {
+        if (source is not Collider { ShapeDirty: true }) return;
+        Vector3 scale = Transform.LossyScale;
+        BaseShape = BuildShape(scale);
+        _shapeScale = scale;
+        ShapeDirty = false;
+        ShapeChanged = true;
+    }
 
     /// <summary>Resizes the current shape in place for a new scale; false when this kind must make a new one.</summary>
     internal virtual bool TryResize(Vector3 lossyScale) => false;

@@ -18,12 +18,14 @@ public sealed class MeshCollider : Collider
     public void SetPoints(ReadOnlySpan<Vector3> points)
     {
         _points = points.ToArray();
-        _unitShape = null;
+        // Made now, with the template, so that its copies share it instead of each making its own hull on its
+        // first step (copies of a pool growing during play).
+        _unitShape = BuildUnitShape();
         Invalidate();
     }
 
-    // The hull of the unscaled points, made once per point set: the object's scale is applied through the wrapper's
-    // linear map, so a gun growing or pulsing changes one matrix instead of making a new hull every step.
+    // The hull of the unscaled points, made once per point set and shared by copies: the object's scale is applied
+    // through the wrapper's linear map, so a gun growing or pulsing changes one matrix instead of making a new hull.
     private RigidBodyShape? _unitShape;
 
     internal override RigidBodyShape BuildShape(Vector3 lossyScale)

@@ -27,6 +27,7 @@ public sealed class PhysicsWorld
     private readonly TriggerPass _triggers;
     private readonly SolidLayerFilter _solidFilter;
     private World? _jitter;
+    private readonly List<Arbiter> _parkedContacts = [];
     private GameLoop? _loop;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private bool _stepping;
@@ -81,14 +82,24 @@ public sealed class PhysicsWorld
         _stepping = true;
         try
         {
+            GameLoop loop = _loop ?? GameLoop.Current;
+            AllocationSampler? a = loop.Allocations;
+            AllocationScope scope = a?.Begin() ?? default;
             SyncColliders();
             SyncBodies();
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt);
+            a?.End("physics sync", null, scope);
+            scope = a?.Begin() ?? default;
             if (_jitter is not null) _jitter.Step(dt, multiThread: false);
+            a?.End("physics solver", null, scope);
+            scope = a?.Begin() ?? default;
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep(dt);
             RefreshColliderPoses();
             _triggers.FindPairs();
-            _triggers.Dispatch(_loop ?? GameLoop.Current);
+            a?.End("trigger pairs", null, scope);
+            scope = a?.Begin() ?? default;
+            _triggers.Dispatch(loop);
+            a?.End("trigger dispatch", null, scope);
         }
         finally
         {
@@ -166,6 +177,24 @@ public sealed class PhysicsWorld
         return count;
     }
 
+    /// <summary>
+    /// Makes room now for <paramref name="collider"/>, not yet live (a pool's new instance, say a bullet): when a
+    /// pool's instances go live together in play, the world's arrays already hold them all. The room is given back
+    /// when the collider is destroyed.
+    /// </summary>
+    public void Reserve(Collider collider)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        if (collider.ReservedGroup >= 0) return;
+        _colliders.EnsureCapacity(_colliders.Count + 1);
+        _resolveQueue.EnsureCapacity(_resolveQueue.Count + 1);
+        if (collider.GetComponentInParent<Rigidbody>(includeInactive: true) is null) return;
+        _bodies.EnsureCapacity(_bodies.Count + 1);
+        collider.ReservedGroup = ((collider.GameObject.Layer & 31) << 1) | (collider.IsTrigger ? 1 : 0);
+        collider.ReservedIn = this;
+        _triggers.Reserve(collider.ReservedGroup, 1);
+    }
+
     internal void Register(Collider c)
     {
         if (c.Registered) return;
@@ -216,7 +245,7 @@ public sealed class PhysicsWorld
         if (!rb.Registered) return;
         rb.Registered = false;
         _bodies.Remove(rb);
-        rb.DropJitterBody(_jitter);
+        rb.DropJitterBody(this);
         for (int i = 0; i < rb.Colliders.Count; i++)
         {
             Collider c = rb.Colliders[i];
@@ -300,7 +329,7 @@ public sealed class PhysicsWorld
             if (rb.ShapesDirty)
             {
                 if (rb.NeedsJitterBody()) rb.Rebuild(EnsureJitter());
-                else rb.DropJitterBody(_jitter);
+                else rb.DropJitterBody(this);
             }
             else
             {
@@ -359,6 +388,18 @@ public sealed class PhysicsWorld
     private void CreateStaticBody(Collider c)
     {
         World world = EnsureJitter();
+        if (c.ParkedStaticBody is { IsValid: true } parked && parked.World == world)
+        {
+            c.ParkedStaticBody = null;
+            parked.Tag = c;
+            c.StaticBody = parked;
+            // The shape may have been replaced while the object was away.
+            if (parked.Shapes.Count != 1 || parked.Shapes[0] is not ColliderShape { OriginalShape: var shape } || shape != c.BaseShape) ReplaceStaticShape(c);
+            parked.Position = c.WorldPosition;
+            parked.Orientation = c.WorldOrientation;
+            return;
+        }
+        c.ParkedStaticBody = null;
         RigidBody sb = world.CreateRigidBody();
         sb.Tag = c;
         sb.AddShape(new ColliderShape(c, c.BaseShape!), MassInertiaUpdateMode.Preserve);
@@ -378,8 +419,38 @@ public sealed class PhysicsWorld
     private void RemoveStaticBody(Collider c)
     {
         if (c.StaticBody is null) return;
-        if (_jitter is not null && c.StaticBody.IsValid) _jitter.Remove(c.StaticBody);
+        if (_jitter is not null && c.StaticBody.IsValid)
+        {
+            Park(c.StaticBody);
+            c.ParkedStaticBody = c.StaticBody;
+        }
         c.StaticBody = null;
+    }
+
+    /// <summary>A destroyed collider's parked static body leaves the simulation for good.</summary>
+    internal static void ReleaseParked(Collider c)
+    {
+        if (c.ReservedGroup >= 0) c.ReservedIn?._triggers.Reserve(c.ReservedGroup, -1);
+        c.ReservedGroup = -1;
+        if (c.ParkedStaticBody is { IsValid: true } parked) parked.World.Remove(parked);
+        c.ParkedStaticBody = null;
+    }
+
+    /// <summary>
+    /// Takes a body out of play without removing it, so that its object, when enabled again (pools do this all the
+    /// time), gets it back instead of a new one: Jitter2 allocates for every body it makes. The body loses its
+    /// contacts, stops, turns static and carries no tag, which the broad-phase filter reads as "touches nothing".
+    /// </summary>
+    internal void Park(RigidBody body)
+    {
+        body.Tag = null;
+        foreach (Arbiter arbiter in body.Contacts) _parkedContacts.Add(arbiter);
+        for (int i = 0; i < _parkedContacts.Count; i++) _jitter!.Remove(_parkedContacts[i]);
+        _parkedContacts.Clear();
+        if (body.MotionType == MotionType.Static) return;
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.MotionType = MotionType.Static;
     }
 
     private World EnsureJitter()

@@ -42,7 +42,12 @@ public sealed class Rigidbody : Component
     internal bool MassDirty;
     internal int SyncedVersion = -1;
     internal RigidBody? JitterBody;
-    internal readonly List<Collider> Colliders = [];
+
+    // The Jitter2 body this component had before its object was disabled, parked out of every contact: a pooled
+    // object comes back to it (and to its placed shapes) instead of making new ones each time it is taken out.
+    [NonCopied] private RigidBody? _parked;
+    // Made with the component, never copied: a copy's colliders attach when it goes live, without growing the list.
+    [NonCopied] internal readonly List<Collider> Colliders = new(2);
     internal bool HasMoveTarget;
     internal Vector3 TargetPosition;
     internal bool HasRotationTarget;
@@ -232,7 +237,7 @@ public sealed class Rigidbody : Component
     internal bool HasCustomCenterOfMass => _customCenterOfMass;
 
     // The shapes this body's Jitter2 body carries, in collider order, so an unchanged set can be moved in place.
-    private readonly List<ColliderShape> _placed = [];
+    [NonCopied] private readonly List<ColliderShape> _placed = [];
 
     private bool SamePlacedShapes(RigidBody body)
     {
@@ -323,22 +328,36 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Leaves the solver (a kinematic body with only triggers); the engine moves it from now on.</summary>
-    internal void DropJitterBody(Jitter2.World? world)
+    internal void DropJitterBody(PhysicsWorld physics)
     {
         ShapesDirty = false;
         SyncedVersion = Transform.Version;
         if (JitterBody is null) return;
         _velocity = PhysicsMath.ToN(JitterBody.Velocity);
         _angularVelocity = PhysicsMath.ToN(JitterBody.AngularVelocity);
-        if (world is not null && JitterBody.IsValid) world.Remove(JitterBody);
+        if (JitterBody.IsValid)
+        {
+            physics.Park(JitterBody);
+            _parked = JitterBody;
+        }
         JitterBody = null;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        // A destroyed object never comes back: its parked body leaves the simulation for good.
+        if (_parked is { IsValid: true } parked) parked.World.Remove(parked);
+        _parked = null;
         _placed.Clear();
     }
 
     private RigidBody CreateJitterBody(Jitter2.World world)
     {
-        RigidBody body = world.CreateRigidBody();
+        RigidBody body = _parked is { IsValid: true } parked && parked.World == world ? parked : world.CreateRigidBody();
+        _parked = null;
         body.Tag = this;
+        // A parked body is static: it moves again before it takes a velocity.
+        body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (!_isKinematic)
         {
             body.Velocity = PhysicsMath.ToJ(_velocity);

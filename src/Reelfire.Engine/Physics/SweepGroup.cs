@@ -17,6 +17,24 @@ internal sealed class SweepGroup(int key)
     public bool WantSorted;
     private int[] _stamps = new int[16];
 
+    // Members announced ahead (pooled instances of every kind that joins here), which the arrays have room for.
+    private int _reserved;
+
+    /// <summary>
+    /// Makes room now for <paramref name="more"/> members beyond those announced before (several pools can share a
+    /// group); returns how many are announced in all.
+    /// </summary>
+    public int Reserve(int more)
+    {
+        _reserved += more;
+        if (_reserved <= Items.Length) return _reserved;
+        int size = Math.Max(_reserved, Items.Length * 2);
+        Array.Resize(ref Items, size);
+        Array.Resize(ref Entries, size);
+        Array.Resize(ref _stamps, size);
+        return _reserved;
+    }
+
     public void Add(Collider c)
     {
         if (Count == Items.Length)

@@ -51,6 +51,32 @@ internal sealed class TriggerPass
         return ((c.GameObject.Layer & 31) << 1) | (c.IsTrigger ? 1 : 0);
     }
 
+    /// <summary>
+    /// Room for <paramref name="more"/> more colliders of body group <paramref name="key"/> going live together, and
+    /// for a pair each: the arrays and sets grow now, not in the step where that many first meet. A negative count
+    /// gives room back (a reserved collider destroyed).
+    /// </summary>
+    public void Reserve(int key, int more)
+    {
+        if (key is < 0 or >= BodyGroups) return;
+        int total = _groups[key].Reserve(more);
+        if (more <= 0) return;
+        _pending.EnsureCapacity(total);
+        _moved.EnsureCapacity(total);
+        _current.EnsureCapacity(total);
+        _previous.EnsureCapacity(total);
+        Grow(_currentKeys, total);
+        Grow(_previousKeys, total);
+    }
+
+    // A set's EnsureCapacity sizes it to the next prime, not by doubling: announcing one more at a time would
+    // copy the whole set each time.
+    private static void Grow(HashSet<ulong> set, int total)
+    {
+        int capacity = set.EnsureCapacity(0);
+        if (capacity < total) set.EnsureCapacity(Math.Max(total, capacity * 2));
+    }
+
     /// <summary>A registered collider joins at the next <see cref="FindPairs"/>.</summary>
     public void Add(Collider c)
     {
@@ -349,6 +375,8 @@ internal sealed class TriggerPass
         {
             Component c = comps[i];
             if (!c.Live) continue;
+            AllocationSampler? sampler = loop.Allocations;
+            AllocationScope scope = sampler?.Begin() ?? default;
             try
             {
                 switch (kind)
@@ -357,6 +385,7 @@ internal sealed class TriggerPass
                     case TriggerEvent.Stay: c.OnTriggerStay(other); break;
                     default: c.OnTriggerExit(other); break;
                 }
+                sampler?.End("trigger callback", c.GetType(), scope);
             }
             catch (Exception ex)
             {

@@ -5,7 +5,7 @@ namespace Reelfire.Engine.Rendering;
 
 /// <summary>
 /// Emits and moves particles in the engine, once per frame in the late update (after the emitter has moved).
-/// Particles live in a fixed array of <see cref="MaxParticles"/> made on first play, so a running system allocates
+/// Particles live in a fixed array of <see cref="MaxParticles"/> made when the system goes live, so a running system allocates
 /// nothing. Randomness comes from the system's own seeded source (a fresh seed per play from a per-loop counter unless
 /// <see cref="RandomSeed"/> is set), so headless runs repeat. While live the system is listed in
 /// <see cref="RenderRegistry.ParticleSystems"/>; the backend draws <see cref="GatherInstances"/> as instanced quads or meshes.
@@ -206,6 +206,9 @@ public sealed class ParticleSystem : Behaviour, IRegistryItem
 
     protected internal override void OnEnable()
     {
+        // The particle array comes with the system going live (a scene's build, a pool's copy), not with the first
+        // burst of play: a system that only ever emits (hit sparks) would otherwise make it mid-run.
+        EnsureStorage();
         RenderRegistry.Of(Loop).AddParticles(this);
         _autoPlayPending = PlayOnAwake && !_playing;
     }

@@ -71,12 +71,7 @@ public sealed class RenderBatch
 
     private int GatherCore(LayerMask mask, in Frustum frustum, bool cull, bool shadowCastersOnly)
     {
-        if (_matrices.Length < _members.Count)
-        {
-            int size = Math.Max(_members.Count, _matrices.Length * 2);
-            _matrices = new Matrix4x4[size];
-            _colors = new Color[size];
-        }
+        GrowGathered();
         Color baseColor = Material.Color;
         int n = 0;
         for (int i = 0; i < _members.Count; i++)
@@ -97,7 +92,17 @@ public sealed class RenderBatch
     {
         _members.Add((renderer, slot));
         EmptySinceFrame = -1;
+        // Grown as members join (a pool's warm-up takes them all out at once), not in the frame that first draws them.
+        GrowGathered();
         return _members.Count - 1;
+    }
+
+    private void GrowGathered()
+    {
+        if (_matrices.Length >= _members.Count) return;
+        int size = Math.Max(_members.Count, _matrices.Length * 2);
+        _matrices = new Matrix4x4[size];
+        _colors = new Color[size];
     }
 
     /// <summary>Removes the member at <paramref name="index"/> by moving the last one into its place.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Reelfire.Engine.Assets;
 using Reelfire.Engine.Core;
 
 namespace Reelfire.Engine.Rendering;
@@ -11,7 +12,10 @@ namespace Reelfire.Engine.Rendering;
 /// </summary>
 public sealed class TextMesh3D : Behaviour, IRegistryItem
 {
-    private string _text = string.Empty;
+    // While a number given to SetNumber is shown, _text is its string only once someone has read it.
+    private string? _text = string.Empty;
+    [NonCopied] private NumberChars? _number;
+    private bool _numberShown;
     private float _fontSize = 1f;
     private Color _color = Color.White;
     private Color _outlineColor = Color.Black;
@@ -23,8 +27,31 @@ public sealed class TextMesh3D : Behaviour, IRegistryItem
 
     public string Text
     {
-        get => _text;
-        set => Set(ref _text, value ?? string.Empty);
+        get => _numberShown ? _text ??= new string(_number!.Span) : _text!;
+        set
+        {
+            value ??= string.Empty;
+            if (!_numberShown && value == _text) return;
+            _numberShown = false;
+            _text = value;
+            Version++;
+        }
+    }
+
+    /// <summary>The characters to draw: <see cref="Text"/>, or the digits of the number shown, without making a string.</summary>
+    public ReadOnlySpan<char> Chars => _numberShown ? _number!.Span : _text.AsSpan();
+
+    /// <summary>
+    /// Shows a whole number (with a leading plus when <paramref name="plus"/>) without building a string: a gate's or
+    /// a block's number changes with every hit, and this costs those hits nothing.
+    /// </summary>
+    public void SetNumber(int value, bool plus = false)
+    {
+        _number ??= new NumberChars();
+        if (!_number.Set(value, plus) && _numberShown) return;
+        _numberShown = true;
+        _text = null;
+        Version++;
     }
 
     /// <summary>Line height in world units (before the object's scale).</summary>
@@ -65,7 +92,14 @@ public sealed class TextMesh3D : Behaviour, IRegistryItem
 
     protected internal override void OnDisable() => RenderRegistry.Of(Loop).RemoveText(this);
 
-    protected internal override void OnCopied(Component source) => ((IRegistryItem)this).RegistrySlot = -1;
+    // A copy has a buffer of its own; the number it shows goes over as a string.
+    protected internal override void OnCopied(Component source)
+    {
+        ((IRegistryItem)this).RegistrySlot = -1;
+        if (!_numberShown) return;
+        _text = ((TextMesh3D)source).Text;
+        _numberShown = false;
+    }
 
     private void Set<T>(ref T field, T value)
     {

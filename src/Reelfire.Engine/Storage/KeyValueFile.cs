@@ -56,7 +56,7 @@ internal sealed class KeyValueFile : IDisposable
 
     private SqliteConnection? _connection;
     private bool _connectionReadOnly;
-    private SqliteCommand? _upsert;
+    private UpsertStatement? _upsert;
     private SqliteCommand? _select;
     private SqliteCommand? _delete;
     private SqliteCommand? _deleteAll;
@@ -515,7 +515,6 @@ internal sealed class KeyValueFile : IDisposable
 
     private void SetTransaction(SqliteTransaction? transaction)
     {
-        _upsert!.Transaction = transaction;
         _delete!.Transaction = transaction;
         _select!.Transaction = transaction;
         _deleteAll!.Transaction = transaction;
@@ -540,15 +539,16 @@ internal sealed class KeyValueFile : IDisposable
             _unreadKeys.Remove(key);
         }
 
-        SqliteCommand command = value.Deleted ? _delete! : _upsert!;
-        command.Parameters[0].Value = key;
-        if (!value.Deleted)
+        if (value.Deleted)
         {
-            command.Parameters[1].Value = (long)value.Kind;
-            command.Parameters[2].Value = value.Raw;
+            _delete!.Parameters[0].Value = key;
+            _delete.ExecuteNonQuery();
+        }
+        else
+        {
+            _upsert!.Run(key, value);
         }
 
-        command.ExecuteNonQuery();
         return true;
     }
 
@@ -857,13 +857,7 @@ internal sealed class KeyValueFile : IDisposable
 
     private void Prepare(SqliteConnection connection)
     {
-        _upsert = Command(
-            connection,
-            "INSERT INTO entries (key, type, value) VALUES ($key, $type, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value;",
-            "$key",
-            "$type",
-            "$value");
+        _upsert = new UpsertStatement(connection, TimeSpan.FromSeconds(connection.DefaultTimeout));
         _select = Command(connection, "SELECT type, value FROM entries WHERE key = $key;", "$key");
         _delete = Command(connection, "DELETE FROM entries WHERE key = $key;", "$key");
         _deleteAll = Command(connection, "DELETE FROM entries;");
@@ -934,7 +928,8 @@ internal sealed class KeyValueFile : IDisposable
         _delete?.Dispose();
         _deleteAll?.Dispose();
         _selectAll?.Dispose();
-        _upsert = _select = _delete = _deleteAll = _selectAll = null;
+        _upsert = null;
+        _select = _delete = _deleteAll = _selectAll = null;
     }
 
     private static object? Scalar(SqliteConnection connection, string sql)

@@ -1,4 +1,5 @@
 using Reelfire.Engine.Core;
+using Reelfire.Engine.Loop;
 
 namespace Reelfire.Engine.Tweening;
 
@@ -272,9 +273,12 @@ internal abstract class TweenCore
     protected void Invoke(Action? action)
     {
         if (action is null) return;
+        AllocationSampler? sampler = Runner.Allocations;
+        AllocationScope scope = sampler?.Begin() ?? default;
         try
         {
             action();
+            sampler?.End("tween callback", action, scope);
         }
         catch (Exception ex)
         {

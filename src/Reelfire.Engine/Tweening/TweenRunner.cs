@@ -171,11 +171,17 @@ public sealed class TweenRunner
         _loop.ReportException(ex, null);
     }
 
+    /// <summary>The loop's allocation sampler, when a developer attached one.</summary>
+    internal AllocationSampler? Allocations => _loop?.Allocations;
+
     private void StepSafely(TweenCore t, float delta)
     {
+        AllocationSampler? sampler = Allocations;
+        AllocationScope scope = sampler?.Begin() ?? default;
         try
         {
             t.Step(delta);
+            sampler?.End("tween step", t.Target?.GetType() ?? t.GetType(), scope);
         }
         catch (Exception ex)
         {

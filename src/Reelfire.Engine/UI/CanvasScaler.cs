@@ -19,6 +19,7 @@ public sealed class CanvasScaler : Behaviour
     private Vector2 _reference = PortraitReferenceResolution;
     private ScreenMatchMode _matchMode = ScreenMatchMode.MatchWidthOrHeight;
     private float _match;
+    private bool _landscapeLayout;
 
     /// <summary>
     /// The height of the part of the portrait reference that every screen's layout keeps to: the reference width at
@@ -30,6 +31,22 @@ public sealed class CanvasScaler : Behaviour
     public const float PortraitLayoutHeight = 2208f;
 
     public static Vector2 PortraitReferenceResolution => new(PortraitReferenceWidth, PortraitReferenceHeight);
+
+    /// <summary>The fitted portrait layout turned on its side: what a canvas arranged for a wide window always has room for.</summary>
+    public static Vector2 LandscapeLayoutResolution => new(PortraitLayoutHeight, PortraitReferenceWidth);
+
+    /// <summary>
+    /// The window shape (width over height) from which screens switch to their landscape arrangement. A window only
+    /// a little wider than tall keeps the portrait column, fitted by its height: side panels would not leave the
+    /// middle enough room beside a banner that is as wide as the column.
+    /// </summary>
+    public const float LandscapeMinAspect = 1.33f;
+
+    /// <summary>A window wide enough for the landscape arrangement (see <see cref="LandscapeMinAspect"/>).</summary>
+    public static bool IsLandscape(int width, int height) => height > 0 && IsLandscape(width / (float)height);
+
+    /// <inheritdoc cref="IsLandscape(int, int)"/>
+    public static bool IsLandscape(float aspect) => aspect >= LandscapeMinAspect;
 
     /// <summary>The reference width by <see cref="PortraitLayoutHeight"/>: what a fitted layout always has room for.</summary>
     public static Vector2 PortraitLayoutResolution => new(PortraitReferenceWidth, PortraitLayoutHeight);
@@ -43,8 +60,24 @@ public sealed class CanvasScaler : Behaviour
         _mode = UIScaleMode.ScaleWithScreenSize;
         _reference = PortraitLayoutResolution;
         _matchMode = ScreenMatchMode.Expand;
+        _landscapeLayout = false;
         Changed();
     }
+
+    /// <summary>
+    /// Like <see cref="FitPortraitLayout"/> on a portrait window; on a wide one (see <see cref="IsLandscape(int, int)"/>) fits
+    /// <see cref="LandscapeLayoutResolution"/> instead, so a screen that arranges itself across the width keeps
+    /// readable sizes instead of shrinking to a full-height column.
+    /// </summary>
+    public void FitPortraitOrLandscapeLayout()
+    {
+        FitPortraitLayout();
+        _landscapeLayout = true;
+        Changed();
+    }
+
+    /// <summary>The canvas follows the window's shape with <see cref="FitPortraitOrLandscapeLayout"/>.</summary>
+    public bool LandscapeLayout => _landscapeLayout;
 
     public UIScaleMode UIScaleMode
     {
@@ -82,7 +115,8 @@ public sealed class CanvasScaler : Behaviour
     public float ComputeScaleFactor(int width, int height) =>
         _mode == UIScaleMode.ConstantPixelSize
             ? _scaleFactor
-            : ScaleWithScreenSize(new Vector2(width, height), _reference, _matchMode, _match);
+            : ScaleWithScreenSize(new Vector2(width, height),
+                _landscapeLayout && IsLandscape(width, height) ? LandscapeLayoutResolution : _reference, _matchMode, _match);
 
     /// <summary>The reference-resolution scale factor, as the common engines compute it.</summary>
     public static float ScaleWithScreenSize(Vector2 screen, Vector2 reference, ScreenMatchMode mode, float match)

@@ -280,9 +280,12 @@ public sealed class EventSystem : Behaviour
             Component c = comps[i];
             if (c is not THandler h || !c.IsActiveAndEnabled) continue;
             _data.Reset();
+            AllocationSampler? sampler = Loop.Allocations;
+            AllocationScope scope = sampler?.Begin() ?? default;
             try
             {
                 call(h, _data);
+                sampler?.End("pointer handler", c.GetType(), scope);
             }
             catch (Exception ex)
             {

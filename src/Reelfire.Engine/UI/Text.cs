@@ -1,3 +1,6 @@
+using Reelfire.Engine.Assets;
+using Reelfire.Engine.Core;
+
 namespace Reelfire.Engine.UI;
 
 /// <summary>
@@ -8,7 +11,10 @@ namespace Reelfire.Engine.UI;
 public sealed class Text : Graphic
 {
     private readonly List<TextRun> _runs = [];
-    private string _content = string.Empty;
+    // While a number given to SetNumber is shown, _content is its string only once someone has read it.
+    private string? _content = string.Empty;
+    [NonCopied] private NumberChars? _number;
+    private bool _numberShown;
     private bool _richText = true;
     private bool _runsValid;
     private Core.Color _runsColor;
@@ -16,14 +22,40 @@ public sealed class Text : Graphic
     /// <summary>The text, with colour tags when <see cref="RichText"/> is on.</summary>
     public string Content
     {
-        get => _content;
+        get => _numberShown ? _content ??= new string(_number!.Span) : _content!;
         set
         {
             value ??= string.Empty;
-            if (ReferenceEquals(value, _content) || value == _content) return;
+            if (!_numberShown && (ReferenceEquals(value, _content) || value == _content)) return;
+            _numberShown = false;
             _content = value;
             _runsValid = false;
         }
+    }
+
+    /// <summary>The characters to draw: <see cref="Content"/>, or the digits of the number shown, without making a string.</summary>
+    public ReadOnlySpan<char> Chars => _numberShown ? _number!.Span : _content.AsSpan();
+
+    /// <summary>
+    /// Shows a whole number (with a leading plus when <paramref name="plus"/>) without building a string: the digits go
+    /// into a buffer of the label's own, so a number that changes every frame costs nothing.
+    /// </summary>
+    public void SetNumber(int value, bool plus = false)
+    {
+        _number ??= new NumberChars();
+        if (!_number.Set(value, plus) && _numberShown) return;
+        _numberShown = true;
+        _content = null;
+        _runsValid = false;
+    }
+
+    // A copy has a buffer of its own; the number it shows goes over as a string.
+    protected internal override void OnCopied(Component source)
+    {
+        base.OnCopied(source);
+        if (!_numberShown) return;
+        _content = ((Text)source).Content;
+        _numberShown = false;
     }
 
     /// <summary>Line height in canvas units.</summary>
@@ -50,12 +82,13 @@ public sealed class Text : Graphic
                 _runsValid = true;
                 if (_richText)
                 {
-                    RichTextParser.Parse(_content, Color, _runs);
+                    RichTextParser.Parse(Content, Color, _runs);
                 }
                 else
                 {
                     _runs.Clear();
-                    if (_content.Length > 0) _runs.Add(new TextRun(_content, Color));
+                    string content = Content;
+                    if (content.Length > 0) _runs.Add(new TextRun(content, Color));
                 }
             }
             return _runs;

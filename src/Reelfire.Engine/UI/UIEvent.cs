@@ -1,4 +1,5 @@
 using Reelfire.Engine.Assets;
+using Reelfire.Engine.Loop;
 
 namespace Reelfire.Engine.UI;
 
@@ -37,7 +38,13 @@ public sealed class UIEvent : ICopyOnInstantiate
     public void Invoke()
     {
         Action[] snapshot = _listeners;
-        for (int i = 0; i < snapshot.Length; i++) snapshot[i]();
+        AllocationSampler? sampler = GameLoop.HasCurrent ? GameLoop.Current.Allocations : null;
+        for (int i = 0; i < snapshot.Length; i++)
+        {
+            AllocationScope scope = sampler?.Begin() ?? default;
+            snapshot[i]();
+            sampler?.End("listener", snapshot[i], scope);
+        }
     }
 
     /// <summary>Listeners belong to one object: a copy of a template starts with none.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Reelfire.Engine.Core;
 using Reelfire.Engine.Input;
 using Reelfire.Engine.Loop;
+using Reelfire.Engine.Platform;
 
 namespace Reelfire.Game;
 
@@ -31,6 +32,7 @@ public sealed class GameManager : Behaviour
     private ShopGunView? _shopGunView;
     private ShopSlotManager? _shopSlotManager;
     private bool _stageClear;
+    private bool _startLeftoversReleased;
 
     public PlayerController? player { get { CheckNull(); return _player; } }
     public UI_GameScene? uiGameScene { get { CheckNull(); return _uiGameScene; } }
@@ -88,7 +90,9 @@ public sealed class GameManager : Behaviour
 
     public void GameReady()
     {
-        GC.Collect();
+        // The last stage's objects are gone by now: hand back what they and its loading left before this stage is
+        // built, so one stage after another does not climb on leftovers.
+        ProcessMemory.ReleaseUnused();
         _curGameState = Define.eGameState.Ready;
         _stageClear = false;
         CheckNull();
@@ -107,6 +111,14 @@ public sealed class GameManager : Behaviour
 
     public void GameMatchReady()
     {
+        // The first lobby makes the start-up content (pictures, sounds, fonts) after the scene's own release; its
+        // leftovers go at the first start tap, the spin's first frame hiding the pause.
+        if (!_startLeftoversReleased)
+        {
+            _startLeftoversReleased = true;
+            ProcessMemory.ReleaseUnused();
+        }
+        Managers.Sound.Warm(SoundManager.MatchSounds);
         CheckNull();
         _roulleteManager?.GameMatchReady();
     }

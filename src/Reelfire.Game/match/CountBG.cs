@@ -67,7 +67,7 @@ public sealed class CountBG : Behaviour
 
     private void ShowCount()
     {
-        if (_gunCountText is not null) _gunCountText.Content = NumberLabels.Current.Plain(_gunCount);
+        _gunCountText?.SetNumber(_gunCount);
         Managers.Game.uiGameScene?.SetTimeToRun(_sortNum, _gunCount);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Reelfire.Engine.Core;
 using Reelfire.Engine.Loop;
@@ -40,8 +39,10 @@ public sealed class Gun : Behaviour, IPointerDownHandler, IDragHandler, IPointer
     private BoxCollider? _boxCollider;
     private MeshCollider? _meshCollider;
     private float _dragTimeCheck;
-    private Coroutine? _colliderCor;
+    // The colliders' time off on the way to the match place: a pooled timer, so a tap costs no coroutine.
+    private Tween _colliderTimer;
     private Action? _onGrown;
+    private Action? _enableColliders;
     private readonly List<MeshRenderer> _renderers = [];
 
     public Define.eGunType GunType => _gunType;
@@ -63,6 +64,7 @@ public sealed class Gun : Behaviour, IPointerDownHandler, IDragHandler, IPointer
         _meshCollider = GetComponent<MeshCollider>();
         GameObject.GetComponentsInChildren(includeInactive: true, _renderers);
         _onGrown = OnGrown;
+        _enableColliders = EnableColliders;
     }
 
     /// <summary>A freshly spawned gun of <paramref name="kind"/>: it grows in from nothing, then falls onto the board.</summary>
@@ -155,7 +157,7 @@ public sealed class Gun : Behaviour, IPointerDownHandler, IDragHandler, IPointer
         _dist = Vector3.Zero;
         SetColliders(false);
         StopColliderTimer();
-        _colliderCor = StartCoroutine(EnableCollidersLater());
+        _colliderTimer = Tween.DelayedCall(ColliderOffTime, _enableColliders!).SetTarget(this);
         Managers.Game.matchPlace?.CheckGunType(_gunType, this);
     }
 
@@ -175,19 +177,16 @@ public sealed class Gun : Behaviour, IPointerDownHandler, IDragHandler, IPointer
         for (int i = 0; i < _renderers.Count; i++) _renderers[i].CastShadows = on;
     }
 
-    private IEnumerator EnableCollidersLater()
+    private void EnableColliders()
     {
-        yield return Util.WaitGet(ColliderOffTime);
-        _colliderCor = null;
-        if (_boxCollider is not null) _boxCollider.Enabled = true;
-        if (_meshCollider is not null) _meshCollider.Enabled = true;
+        _colliderTimer = default;
+        SetColliders(true);
     }
 
     private void StopColliderTimer()
     {
-        if (_colliderCor is null) return;
-        StopCoroutine(_colliderCor);
-        _colliderCor = null;
+        _colliderTimer.Kill();
+        _colliderTimer = default;
     }
 
     private void SetColliders(bool on)

@@ -46,6 +46,13 @@ public sealed class GunManager : Behaviour
     /// <summary>The half-width from the window width, read once when a board is built.</summary>
     public static float BoundaryForScreenWidth(int width) => width * BoundaryPerPixel;
 
+    /// <summary>
+    /// The half-width for a window: from its smaller side, so a wide window gets the portrait board (the match camera
+    /// turns it on its side on a landscape window) rather than a board as wide as the window that would have to shrink
+    /// to fit.
+    /// </summary>
+    public static float BoundaryForWindow(int width, int height) => BoundaryForScreenWidth(Math.Min(width, height));
+
     /// <summary>Sets the board's half-width (the board's builder does, before <see cref="Init"/>).</summary>
     public void SetBoundary(float xBoundary) => _xBoundary = xBoundary;
 
@@ -69,7 +76,7 @@ public sealed class GunManager : Behaviour
             _gunObjs[i] = Managers.Resource.Load<GameObject>(((Define.eGunType)i).ToString());
         }
         // A board built without its builder (tests) reads the window here, once.
-        if (_xBoundary <= 0f) _xBoundary = BoundaryForScreenWidth(Loop.Screen.Width);
+        if (_xBoundary <= 0f) _xBoundary = BoundaryForWindow(Loop.Screen.Width, Loop.Screen.Height);
         if (_wallObj.Length > 0 && _wallObj[0] is { } right) right.Transform.LocalPosition = new Vector3(_xBoundary + WallGap, 0f, WallZ);
         if (_wallObj.Length > 1 && _wallObj[1] is { } left) left.Transform.LocalPosition = new Vector3(-WallGap - _xBoundary, 0f, WallZ);
     }

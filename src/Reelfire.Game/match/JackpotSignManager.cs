@@ -33,10 +33,14 @@ public sealed class JackpotSignManager : Behaviour
 
     protected override void OnDisable() => StopSpawning();
 
+    // The signs drift only in the lobby state and stand still in any other; a sign put out meanwhile would land on
+    // the one before it, so the spawning clock runs on lobby time alone and the next sign comes out one interval of
+    // drift behind the last. The lobby is shown outside that state at the end of the first stage.
     private IEnumerator CorJackpotSign()
     {
         while (true)
         {
+            while (!Managers.Game.GameStateReady) yield return null;
             GameObject? go = Managers.Resource.Instantiate(SignTemplate, Transform);
             if (go is not null)
             {
@@ -46,7 +50,12 @@ public sealed class JackpotSignManager : Behaviour
                 t.LocalScale = Vector3.One;
                 if (go.GetComponent<JackpotSign>() is { } sign) _jackpotList!.Add(sign);
             }
-            yield return Util.WaitGet(SpawnSeconds);
+            float waited = 0f;
+            while (waited < SpawnSeconds)
+            {
+                yield return null;
+                if (Managers.Game.GameStateReady) waited += Time.DeltaTime;
+            }
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Reelfire.Engine.Assets;
 using Reelfire.Engine.Core;
 using Reelfire.Engine.Loop;
 using Reelfire.Engine.Platform;
@@ -39,6 +40,12 @@ public sealed class MatchPlace : Behaviour
     public Vector3 _matchOnScale = new(1.5f, 1.5f, 1.5f);
     public Vector3 _matchScale = new(2f, 2f, 2f);
     private bool _tryMatch;
+    // The pair of the check in progress, for its completion (made once, not a closure per check).
+    [NonCopied] private Gun? _mergeFirst;
+    [NonCopied] private Gun? _mergeSecond;
+    [NonCopied] private Define.eGunType _mergeKind;
+    [NonCopied] private Action? _onMerged;
+    [NonCopied] private Action? _onThrownBack;
 
     /// <summary>True while a pair check runs; guns sent meanwhile are ignored.</summary>
     public bool TryMatch => _tryMatch;
@@ -151,11 +158,19 @@ public sealed class MatchPlace : Behaviour
             .Insert(t, b.RotateTo(Vector3.Zero, MergeSnapTime))
             .Insert(t, b.ScaleTo(_matchScale, PulseTime))
             .Insert(t + PulseTime, b.ScaleTo(_matchOnScale, PulseTime));
-        seq.SetTarget(this).OnComplete(() =>
-        {
-            _tryMatch = false;
-            Match(kind, first, second);
-        });
+        // One check runs at a time (_tryMatch), so the pair waits in fields for a completion made once.
+        _mergeKind = kind;
+        _mergeFirst = first;
+        _mergeSecond = second;
+        seq.SetTarget(this).OnComplete(_onMerged ??= OnMerged);
+    }
+
+    private void OnMerged()
+    {
+        Gun first = _mergeFirst!, second = _mergeSecond!;
+        _mergeFirst = _mergeSecond = null;
+        _tryMatch = false;
+        Match(_mergeKind, first, second);
     }
 
     private void ThrowBack(Gun first, Gun second, HandTut? hand)
@@ -171,13 +186,19 @@ public sealed class MatchPlace : Behaviour
         seq.Append(b.MoveTo(PosOf(_secondGunPos), HoldTime))
             .Join(b.RotateTo(_matchRightRot, HoldTime))
             .Join(b.ScaleTo(_matchOnScale, HoldTime));
-        seq.SetTarget(this).OnComplete(() =>
-        {
-            Managers.Sound.Play("FailMatch", Define.Sound.Effect, CheckVolume);
-            _tryMatch = false;
-            Toss(first);
-            Toss(second);
-        });
+        _mergeFirst = first;
+        _mergeSecond = second;
+        seq.SetTarget(this).OnComplete(_onThrownBack ??= OnThrownBack);
+    }
+
+    private void OnThrownBack()
+    {
+        Gun first = _mergeFirst!, second = _mergeSecond!;
+        _mergeFirst = _mergeSecond = null;
+        Managers.Sound.Play("FailMatch", Define.Sound.Effect, CheckVolume);
+        _tryMatch = false;
+        Toss(first);
+        Toss(second);
     }
 
     private void Toss(Gun gun)
@@ -185,7 +206,7 @@ public sealed class MatchPlace : Behaviour
         if (!EngineObject.IsAlive(gun)) return;
         IRandomSource random = Loop.Random;
         // The board's own width, not the window's: a window widened since the board was built would throw past the walls.
-        float w = Managers.Game.gunManager?.XBoundary ?? GunManager.BoundaryForScreenWidth(Loop.Screen.Width);
+        float w = Managers.Game.gunManager?.XBoundary ?? GunManager.BoundaryForWindow(Loop.Screen.Width, Loop.Screen.Height);
         var to = new Vector3(random.Range(ThrowBackInset - w, w - ThrowBackInset), ThrowBackHeight, random.Range(-1f, 10f));
         gun.Transform.MoveTo(to, ThrowBackTime);
         gun.Transform.ScaleTo(gun.OriginScale, ThrowBackTime);

@@ -22,6 +22,8 @@ public partial class UI_GameScene
         yield return Util.WaitGet(HandOverWait);
 
         GameManager game = Managers.Game;
+        // The merge badges belong to the match: the run's own readouts (the boss bar among them) take the top.
+        ShowMergeBadges(false);
         if ((game.player?.SpawnGunCount ?? 0) <= 0)
         {
             game.GameEnd(false);
@@ -36,6 +38,16 @@ public partial class UI_GameScene
         timeOver?.SetActive(false);
 
         OfferRunBoost();
+    }
+
+    // The screen's own row of merge badges, found once (also while hidden).
+    [NonCopied] private GunCount? _mergeBadges;
+
+    /// <summary>Shows or hides the row of merge badges under the timer; the summary slots keep the counts.</summary>
+    private void ShowMergeBadges(bool show)
+    {
+        if (!IsAlive(_mergeBadges)) _mergeBadges = GetComponentInChildren<GunCount>(includeInactive: true);
+        _mergeBadges?.GameObject.SetActive(show);
     }
 
     /// <summary>Shows a merged kind's picture in summary slot 0, 1 or 2; other slots are ignored.</summary>

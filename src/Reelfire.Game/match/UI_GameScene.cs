@@ -200,6 +200,7 @@ public partial class UI_GameScene : UI_Scene
 
         Obj(Objects.Roulette)?.SetActive(true);
         Obj(Objects.Image_TimerBG)?.SetActive(true);
+        ShowMergeBadges(true);
         Obj(Objects.MoreTimeRV)?.SetActive(false);
         if (Btn(Buttons.Button_NoThanks) is { } noThanks) noThanks.Interactable = true;
         Btn(Buttons.Button_UpgradeTimer)?.GameObject.SetActive(true);

@@ -25,6 +25,9 @@ public sealed class EndBlock : Behaviour
 
     public const float PulseDuration = 0.05f;
 
+    /// <summary>How long a block the runner has gone past takes to shrink away.</summary>
+    public const float LeaveDuration = 0.25f;
+
     // "EndBlock{0}" for the five colour bands of three rows each.
     private static readonly string[] s_rowMaterials = ["EndBlock0", "EndBlock1", "EndBlock2", "EndBlock3", "EndBlock4"];
 
@@ -32,21 +35,30 @@ public sealed class EndBlock : Behaviour
     private int _hp = 999999;
     private int _rewardMoney = 10;
     private bool _isDead;
+    private bool _isLeaving;
     private TextMesh3D? _hpText;
     private MeshRenderer? _meshRdr;
     private Tween _tween;
     [NonCopied] private readonly Action _onPulseDone;
+    [NonCopied] private readonly Action _onLeft;
     // The track's spark emitter, found at the first hit.
     [NonCopied] private HitSparks? _sparks;
     [NonCopied] private bool _sparksSearched;
 
-    public EndBlock() => _onPulseDone = OnPulseDone;
+    public EndBlock()
+    {
+        _onPulseDone = OnPulseDone;
+        _onLeft = OnLeft;
+    }
 
     public bool StageOn => _stageOn;
     public int Hp => _hp;
     public int RewardMoney => _rewardMoney;
     public bool IsDead => _isDead;
     public bool IsPulsing => _tween.IsActive;
+
+    /// <summary>Left behind by the runner: shrinking away or gone from view.</summary>
+    public bool IsLeaving => _isLeaving;
 
     /// <summary>The material name of a row: "EndBlock{row / 3}", or the default look for <see cref="NoRow"/>.</summary>
     public static string MaterialName(int num)
@@ -76,7 +88,20 @@ public sealed class EndBlock : Behaviour
         _hp = hp;
         _rewardMoney = rewardMoney;
         _isDead = false;
+        _isLeaving = false;
         ShowHp();
+    }
+
+    /// <summary>
+    /// The runner has gone past this block: nothing can reach it any more (bullets fly ahead), so it shrinks away
+    /// instead of swelling past the camera at the window's edge. A block about to pay out is left to finish.
+    /// </summary>
+    public void Leave()
+    {
+        if (_isLeaving || _isDead || !GameObject.ActiveInHierarchy) return;
+        _isLeaving = true;
+        StopPulse();
+        _tween = Transform.ScaleTo(0f, LeaveDuration).SetEase(Ease.OutQuad).OnComplete(_onLeft);
     }
 
     /// <summary>
@@ -109,7 +134,7 @@ public sealed class EndBlock : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!Managers.Game.GameStateRunPlay) return;
+        if (!Managers.Game.GameStateRunPlay || _isLeaving) return;
         if (other.CompareTag(Bullet.BulletTag)) OnBullet(other);
         else if (other.CompareTag(GunContent.PlayerTag)) OnPlayer();
     }
@@ -155,7 +180,7 @@ public sealed class EndBlock : Behaviour
 
     private void ShowHp()
     {
-        if (_hpText is not null) _hpText.Text = NumberLabels.Current.Plain(_hp);
+        _hpText?.SetNumber(_hp);
     }
 
     private void StopPulse()
@@ -164,6 +189,12 @@ public sealed class EndBlock : Behaviour
         Transform.LocalScale = Info.EndBlockOriginSize;
         _tween.Kill();
         _tween = default;
+    }
+
+    private void OnLeft()
+    {
+        _tween = default;
+        GameObject.SetActive(false);
     }
 
     private void OnPulseDone()

@@ -19,7 +19,13 @@ public class EndBlockManager : Behaviour
     /// <summary>Height of the rows' centres.</summary>
     public const float RowY = 2f;
 
+    /// <summary>How far behind the runner's middle a block's far face must be before the block leaves the view.</summary>
+    public const float PassedBehind = 0.3f;
+
     private readonly List<GameObject> _endBlockList = new(RowCount * BlocksPerRow);
+    // Found once per runner: the game manager's accessor searches the scene for every missing component on each call.
+    private PlayerController? _player;
+    private int _firstAhead;
     private GameObject? _endBlock;
     private float _leftPos = -4f;
     private float _rightPos = 4f;
@@ -44,6 +50,7 @@ public class EndBlockManager : Behaviour
     public virtual void GameReady()
     {
         GameEnd();
+        _firstAhead = 0;
         _endBlock ??= Managers.Resource.Load<GameObject>(EndBlock.TemplateName);
         if (_endBlock is null) return; // logged by nothing else: the rows simply stay empty
 
@@ -51,20 +58,36 @@ public class EndBlockManager : Behaviour
         _blockHpMultiply = StageHp.Multiplier(stage, 2);
         IReadOnlyList<CsvEndBlock> rows = Managers.Data.EndBlockInfos;
         Transform parent = Transform;
-        int maxHp = 0;
         for (int i = 0; i < RowCount; i++)
         {
             float z = _zDistance * i + FirstRowZ;
             int hp = StageHp.Scale(rows[i].HP, _blockHpMultiply);
             int reward = 10 * i + 10;
-            maxHp = Math.Max(maxHp, hp);
             Add(parent, new Vector3(_leftPos, RowY, z), hp, reward, i);
             Add(parent, new Vector3(0f, RowY, z), hp, reward, i);
             Add(parent, new Vector3(_rightPos, RowY, z), hp, reward, i);
         }
+    }
 
-        // Every value a block can show this stage, made now rather than during the run.
-        NumberLabels.Current.Warm(maxHp);
+    // The rows stand in order along the track: only the blocks from the first one still ahead of the runner on
+    // need looking at, and a frame passes at most a row or two.
+    protected override void Update()
+    {
+        GameManager game = Managers.Game;
+        if (!game.GameStateRunPlay) return;
+        if (!IsAlive(_player)) _player = game.player;
+        if (_player is null) return;
+        float passed = _player.Transform.Position.Z - PassedBehind - Info.EndBlockOriginSize.Z * 0.5f;
+        while (_firstAhead < _endBlockList.Count)
+        {
+            GameObject go = _endBlockList[_firstAhead];
+            if (IsAlive(go))
+            {
+                if (go.Transform.Position.Z >= passed) break;
+                go.GetComponent<EndBlock>()?.Leave();
+            }
+            _firstAhead++;
+        }
     }
 
     /// <summary>Sends every block still standing back (row blocks belong to no pool, so they go) and empties the list.</summary>

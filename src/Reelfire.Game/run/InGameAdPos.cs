@@ -10,6 +10,13 @@ public sealed class InGameAdPos : Behaviour
     public const float Y = 19f;
     public const float AheadZ = 49f;
 
+    /// <summary>
+    /// On a wide window the run view is narrower and flatter (see <see cref="CameraFollow"/>): the billboard stands
+    /// lower and further out, on the grass left of the track between the horizon and the top bar, not behind the bar.
+    /// </summary>
+    public const float LandscapeX = -21.7f;
+    public const float LandscapeY = 7.1f;
+
     // Found once per runner: the game manager's accessor searches the scene for every missing component on each call.
     private PlayerController? _player;
 
@@ -22,6 +29,7 @@ public sealed class InGameAdPos : Behaviour
         if (!game.GameStateRunPlay) return;
         if (!IsAlive(_player)) _player = game.player;
         if (_player is null) return;
-        Transform.Position = new Vector3(X, Y, _player.Transform.Position.Z + AheadZ);
+        bool wide = Reelfire.Engine.UI.CanvasScaler.IsLandscape(Loop.Screen.Width, Loop.Screen.Height);
+        Transform.Position = new Vector3(wide ? LandscapeX : X, wide ? LandscapeY : Y, _player.Transform.Position.Z + AheadZ);
     }
 }

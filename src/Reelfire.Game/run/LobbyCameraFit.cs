@@ -17,6 +17,15 @@ public sealed class LobbyCameraFit : Behaviour
     public const float BandBottom = 0.255f;
     public const float BandTop = 0.35f;
 
+    /// <summary>
+    /// On a wide window the lobby's panels stand at the sides and the start button at the foot, so the runner gets
+    /// the middle: this band of the height, between panels reaching <see cref="LandscapePanelReach"/> canvas units in
+    /// from either side of a canvas <see cref="Reelfire.Engine.UI.CanvasScaler.LandscapeLayoutResolution"/> high.
+    /// </summary>
+    public const float LandscapeBandBottom = 0.28f;
+    public const float LandscapeBandTop = 0.76f;
+    public const float LandscapePanelReach = 880f;
+
     /// <summary>The runner's extent around its start spot, rack included.</summary>
     public static readonly Vector3 RunnerHalfSize = new(1.3f, 1.1f, 0.5f);
 
@@ -40,7 +49,18 @@ public sealed class LobbyCameraFit : Behaviour
                 (i & 2) == 0 ? -RunnerHalfSize.Y : RunnerHalfSize.Y,
                 (i & 4) == 0 ? -RunnerHalfSize.Z : RunnerHalfSize.Z);
         }
-        return CameraFraming.Fit(rotation, verticalFieldOfView, aspect, points, BandBottom, BandTop);
+        (float bottom, float top, float sideMargin) = BandFor(aspect);
+        return CameraFraming.Fit(rotation, verticalFieldOfView, aspect, points, bottom, top, sideMargin);
+    }
+
+    /// <summary>The screen band (fractions of the height from the bottom, margin of the half-width) the runner is framed in.</summary>
+    public static (float Bottom, float Top, float SideMargin) BandFor(float aspect)
+    {
+        if (!Reelfire.Engine.UI.CanvasScaler.IsLandscape(aspect)) return (BandBottom, BandTop, 0f);
+        Vector2 reference = Reelfire.Engine.UI.CanvasScaler.LandscapeLayoutResolution;
+        float canvasWidth = MathF.Max(reference.X, reference.Y * aspect);
+        float open = MathF.Max(0.1f, (canvasWidth - 2f * LandscapePanelReach) / canvasWidth);
+        return (LandscapeBandBottom, LandscapeBandTop, 1f - open);
     }
 
     protected override void Awake() => _camera = GetComponent<Camera>();

@@ -151,7 +151,7 @@ public sealed class Monster : Behaviour
     private void ShowHp(int value)
     {
         _shownHp = value;
-        if (_hpText is not null) _hpText.Text = NumberLabels.Current.Plain(value);
+        _hpText?.SetNumber(value);
     }
 
     private void OnPulseDone() => _tween = default;

@@ -60,7 +60,6 @@ public class MonsterManager : Behaviour
         if (_monster is null) return; // the resource layer logged the missing template
 
         _monster.Transform.SetLocalPositionAndRotation(BossLocalPosition, s_bossLocalRotation);
-        NumberLabels.Current.Warm(_monsterHP);
         _monster.GetComponent<Monster>()?.Init(_monsterHP);
     }
 

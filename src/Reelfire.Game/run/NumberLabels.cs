@@ -4,10 +4,10 @@ using Reelfire.Engine.Loop;
 namespace Reelfire.Game;
 
 /// <summary>
-/// The texts of the numbers on gates, blocks and the boss, made once per value and kept for the loop's life. A bullet
-/// hit changes a number every physics step, and a fresh string per hit would be thousands of allocations a second;
-/// with this cache a value costs one string the first time it is shown and nothing after. Values outside
-/// ±<see cref="Range"/> are formatted on demand (a gate soaking up a whole stage of bullets can get there).
+/// Number texts made once per value and kept for the loop's life, for places that take a string (the hand-over's gun
+/// counts). Labels whose number changes with every hit or count (gates, blocks, the boss, the wallet) show it
+/// through <c>SetNumber</c> instead, which builds no string at all. Values outside ±<see cref="Range"/> are formatted
+/// on demand.
 /// </summary>
 public sealed class NumberLabels
 {
@@ -29,13 +29,6 @@ public sealed class NumberLabels
 
     /// <summary>The value with a leading plus ("+{0}"): "+40".</summary>
     public string Plus(int value) => Get(_plus, value, plus: true);
-
-    /// <summary>Makes the plain texts of 0..<paramref name="max"/> now (at a stage start), so the run shows them for free.</summary>
-    public void Warm(int max)
-    {
-        int top = Math.Min(max, Range);
-        for (int v = 0; v <= top; v++) _ = Plain(v);
-    }
 
     private static string Get(string?[]?[] chunks, int value, bool plus)
     {

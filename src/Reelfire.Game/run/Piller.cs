@@ -186,9 +186,8 @@ public sealed class Piller : Behaviour
 
     private void ShowText(bool isPlus)
     {
-        NumberLabels labels = NumberLabels.Current;
         if (_nameText is not null) _nameText.Text = isPlus ? _plusName : _minusName;
-        if (_valueText is not null) _valueText.Text = isPlus ? labels.Plus(_value) : labels.Plain(_value);
+        _valueText?.SetNumber(_value, plus: isPlus);
     }
 
     private void StopPulse()

@@ -19,17 +19,24 @@ public static class RunWarmup
 
     public static void Prepare(PlayerController? player)
     {
+        var pools = new List<PoolManager.Pool>();
         if (player is not null)
         {
             IReadOnlyList<GameObject> guns = player.GunList;
             for (int i = 0; i < guns.Count; i++)
             {
                 if (!EngineObject.IsAlive(guns[i]) || guns[i].GetComponent<GunRun>() is not { } gun) continue;
-                EnsureIdle(gun.BulletName, BulletsInFlight(gun) * CountOf(guns, gun.BulletName) + BulletMargin);
+                Add(pools, EnsureIdle(gun.BulletName, BulletsInFlight(gun) * CountOf(guns, gun.BulletName) + BulletMargin));
             }
         }
-        EnsureIdle(EndBlock.MoneyBoxName, MoneyBoxes);
-        for (int i = 0; i < s_runSounds.Length; i++) Managers.Sound.GetOrAddAudioClip(s_runSounds[i]);
+        Add(pools, EnsureIdle(EndBlock.MoneyBoxName, MoneyBoxes));
+        TakeOutAndBack(pools);
+        Managers.Sound.Warm(s_runSounds);
+    }
+
+    private static void Add(List<PoolManager.Pool> pools, PoolManager.Pool? pool)
+    {
+        if (pool is not null && !pools.Contains(pool)) pools.Add(pool);
     }
 
     /// <summary>Bullets one gun has in the air at its present interval: one volley per interval for the one-second flight.</summary>
@@ -52,18 +59,42 @@ public static class RunWarmup
     }
 
     /// <summary>Grows the template's pool (making it if needed) until at least <paramref name="idle"/> instances wait in it.</summary>
-    private static void EnsureIdle(string templateName, int idle)
+    private static PoolManager.Pool? EnsureIdle(string templateName, int idle)
     {
-        if (string.IsNullOrEmpty(templateName)) return;
+        if (string.IsNullOrEmpty(templateName)) return null;
         PoolManager.Pool? pool = Managers.Pool.GetPool(templateName);
         if (pool is null)
         {
             GameObject? original = Managers.Resource.Load<GameObject>(templateName);
-            if (original?.GetComponent<Poolable>() is null) return;
+            if (original?.GetComponent<Poolable>() is null) return null;
             Managers.Pool.CreatePool(original, 0);
             pool = Managers.Pool.GetPool(templateName);
-            if (pool is null) return;
+            if (pool is null) return null;
         }
         while (pool.IdleCount < idle) pool.Push(pool.Create());
+        return pool;
+    }
+
+    /// <summary>
+    /// Every idle instance of the run's pools out together and back, in this frame: the loop's lists (updates,
+    /// drawing batches that bullet kinds share, the scene's roots) grow now to hold them all at once, not in the
+    /// frames of play where the guns first keep that many in the air. Each pool's order is kept; nothing is done when
+    /// no pool grew since the last warm-up.
+    /// </summary>
+    private static void TakeOutAndBack(List<PoolManager.Pool> pools)
+    {
+        bool grew = false;
+        for (int p = 0; p < pools.Count; p++) grew |= pools[p].IdleCount > pools[p].WarmedOut;
+        if (!grew) return;
+        var taken = new List<Poolable>[pools.Count];
+        for (int p = 0; p < pools.Count; p++)
+        {
+            PoolManager.Pool pool = pools[p];
+            pool.WarmedOut = pool.IdleCount;
+            taken[p] = new List<Poolable>(pool.IdleCount);
+            while (pool.IdleCount > 0) taken[p].Add(pool.Pop(null));
+        }
+        for (int p = 0; p < pools.Count; p++)
+            for (int i = taken[p].Count - 1; i >= 0; i--) pools[p].Push(taken[p][i]);
     }
 }

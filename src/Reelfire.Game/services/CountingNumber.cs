@@ -10,8 +10,8 @@ namespace Reelfire.Game;
 /// <summary>
 /// A number on a text that counts from what it shows to each new value and pops as it starts, instead of jumping
 /// (the wallet). A new value in the middle of a count counts on from the number shown to the newest one. The
-/// counting runs on real time, so it also plays while the game's time is stopped, and it writes the texts of
-/// <see cref="NumberLabels"/>: a value costs a string the first time it is ever shown, and no frame after.
+/// counting runs on real time, so it also plays while the game's time is stopped, and it writes the digits into the
+/// text's own buffer (<see cref="Text.SetNumber"/>): a counting frame builds no string.
 /// </summary>
 public sealed class CountingNumber : Behaviour
 {
@@ -106,6 +106,6 @@ public sealed class CountingNumber : Behaviour
     {
         _shown = value;
         _text ??= GetComponent<Text>();
-        if (_text is not null) _text.Content = NumberLabels.Current.Plain(value);
+        _text?.SetNumber(value);
     }
 }

@@ -1,5 +1,7 @@
 using Reelfire.Engine.Assets;
 using Reelfire.Engine.Core;
+using Reelfire.Engine.Loop;
+using Reelfire.Engine.Physics;
 
 namespace Reelfire.Game;
 
@@ -95,6 +97,9 @@ public sealed class PoolManager
     {
         private readonly Stack<Poolable> _poolStack = new();
 
+        /// <summary>The most idle instances taken out together by a warm-up so far (the loop's lists hold that many).</summary>
+        internal int WarmedOut { get; set; }
+
         public GameObject Original { get; private set; } = null!;
 
         public Transform Root { get; private set; } = null!;
@@ -127,6 +132,8 @@ public sealed class PoolManager
         public Poolable Create()
         {
             GameObject go = ObjectCopier.Instantiate(Original, Root, Original.Name);
+            // The frame that copies pays for the room the copy takes in the physics world when it goes live.
+            if (go.GetComponent<Collider>() is { } collider) GameLoop.Current.Physics.Reserve(collider);
             return go.GetOrAddComponent<Poolable>();
         }
 

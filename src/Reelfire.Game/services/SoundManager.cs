@@ -133,7 +133,12 @@ public sealed class SoundManager
         {
             clip = _clipLoader(name);
             // A miss is not cached, so a clip registered later is still found.
-            if (clip is not null) _audioClips.Add(name, clip);
+            if (clip is not null)
+            {
+                _audioClips.Add(name, clip);
+                // On the device now, where the clip is loaded, rather than in the frame that first plays it.
+                if (GameLoop.HasCurrent) AudioSystem.Of(GameLoop.Current).Backend.Prepare(clip);
+            }
         }
 
         if (clip is null) GameLoop.Current.Services.Log.Warning(MissingClipMessage + name);
@@ -148,6 +153,15 @@ public sealed class SoundManager
     {
         AudioSource? bgm = SourceOf(Define.Sound.Bgm);
         if (bgm is not null) bgm.Volume = on ? oriBgmVol : 0f;
+    }
+
+    /// <summary>The effects of the match (a check, a merge, a failed pair, the countdown, the spawn family sounds).</summary>
+    public static readonly string[] MatchSounds = ["CheckMatch", "Match", "FailMatch", "Timer", "UpTime", .. s_spawnNames];
+
+    /// <summary>Loads and readies these effects now (at a phase's start), so that no frame of play does it.</summary>
+    public void Warm(IReadOnlyList<string> names)
+    {
+        for (int i = 0; i < names.Count; i++) GetOrAddAudioClip(names[i]);
     }
 
     /// <summary>The family sound of a gun kind ("Spawn1".."Spawn5") at 0.7; nothing for values outside the twenty kinds.</summary>
@@ -173,7 +187,7 @@ public sealed class SoundManager
                 for (int i = 0; i < kinds.Count && i < 3; i++) GunSound(kinds[i]);
             }
 
-            yield return new WaitForSeconds(SpawnRoundDelay);
+            yield return Util.WaitGet(SpawnRoundDelay);
         }
     }
 

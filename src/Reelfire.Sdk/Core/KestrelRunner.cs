@@ -1,4 +1,5 @@
 using Reelfire.Engine.Core;
+using Reelfire.Engine.Loop;
 
 namespace Ostrova;
 
@@ -37,9 +38,12 @@ public sealed class KestrelRunner : Behaviour
         }
         for (int i = 0; i < _due.Count; i++)
         {
+            AllocationSampler? sampler = Loop.Allocations;
+            AllocationScope scope = sampler?.Begin() ?? default;
             try
             {
                 _due[i]();
+                sampler?.End("sdk callback", _due[i], scope);
             }
             catch (Exception ex)
             {

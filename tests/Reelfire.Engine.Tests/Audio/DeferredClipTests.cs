@@ -29,4 +29,35 @@ public sealed class DeferredClipTests
         clip.Prefetch();
         Assert.Throws<InvalidOperationException>(() => clip.Samples);
     }
+
+    [Fact]
+    public void Released_samples_of_a_rendered_clip_come_back_the_same_from_a_new_render()
+    {
+        int renders = 0;
+        AudioClip clip = AudioClip.Deferred("song", 4, () =>
+        {
+            renders++;
+            return [0.5f, -0.5f, 1f, 0f];
+        });
+        short[] first = clip.GetPcm16();
+
+        clip.ReleaseSamples();
+
+        Assert.False(clip.SamplesReady);
+        Assert.Equal(first, clip.GetPcm16());
+        Assert.Equal(2, renders);
+    }
+
+    [Fact]
+    public void A_clip_made_from_samples_keeps_them_when_released()
+    {
+        float[] samples = [0.25f, -1f];
+        var clip = new AudioClip("blip", samples);
+        short[] pcm = clip.GetPcm16();
+
+        clip.ReleaseSamples();
+
+        Assert.Same(samples, clip.Samples);
+        Assert.Equal(pcm, clip.GetPcm16());
+    }
 }

@@ -60,6 +60,24 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
+    public void Saving_the_wallet_on_every_coin_allocates_nothing_once_the_store_is_open()
+    {
+        using SaveStore store = Open();
+        store.SaveInt("coins", 0);
+        store.SaveString("stage", "Stage 07");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i <= 50; i++)
+        {
+            store.SaveInt("coins", i);
+            store.SaveString("stage", (i & 1) == 0 ? "Stage 07" : "Stage 08");
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(50, store.LoadInt("coins"));
+    }
+
+    [Fact]
     public void Absent_key_or_absent_file_gives_the_callers_default_without_creating_the_file()
     {
         using SaveStore store = Open();

@@ -54,6 +54,40 @@ public sealed class CanvasLayoutTests
 
     [Theory]
     [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1200, 1200)]
+    [InlineData(1280, 1024)]
+    [InlineData(1024, 768)]
+    [InlineData(960, 540)]
+    [InlineData(1600, 500)]
+    public void A_layout_fitted_by_shape_keeps_the_portrait_column_up_to_a_wide_window_and_lies_on_its_side_there(int width, int height)
+    {
+        using var host = new HeadlessHost(width: width, height: height);
+        Canvas canvas = UITestBed.Canvas("Canvas");
+        CanvasScaler scaler = canvas.GameObject.AddComponent<CanvasScaler>();
+        scaler.FitPortraitOrLandscapeLayout();
+        float portrait = MathF.Min(width / CanvasScaler.PortraitReferenceWidth, height / CanvasScaler.PortraitLayoutHeight);
+        if (!CanvasScaler.IsLandscape(width, height))
+        {
+            Assert.Equal(portrait, canvas.ScaleFactor, 5);
+        }
+        else
+        {
+            Rect r = canvas.RectTransform.Rect;
+            Vector2 side = CanvasScaler.LandscapeLayoutResolution;
+            Assert.True(r.Width >= side.X - Eps && r.Height >= side.Y - Eps, $"{r.Width} x {r.Height}");
+            // Never smaller than the portrait column would be.
+            Assert.True(canvas.ScaleFactor >= portrait - Eps);
+        }
+        AssertRect(new Rect(0, 0, width, height), canvas.RectTransform.GetScreenRect());
+
+        // Back to the plain portrait fit: the same scale as a portrait-only canvas.
+        scaler.FitPortraitLayout();
+        Assert.Equal(portrait, canvas.ScaleFactor, 5);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
     [InlineData(1920, 1080)]
     public void Root_canvas_covers_the_screen_in_canvas_units(int width, int height)
     {

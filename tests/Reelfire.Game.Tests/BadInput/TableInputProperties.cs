@@ -45,7 +45,7 @@ public sealed class TableInputProperties
     {
         var assets = s_shipped.ToDictionary(p => p.Key, p => new TextAsset(p.Key, p.Value));
         assets[table] = new TextAsset(table, text);
-        var data = new DataManager(new Sound.MemorySaveStore()) { TableSource = name => assets.GetValueOrDefault(name) };
+        var data = new DataManager(new MemorySaveStore()) { TableSource = name => assets.GetValueOrDefault(name) };
         try
         {
             data.SaveData();

@@ -7,7 +7,8 @@ using static Reelfire.Game.Define;
 namespace Reelfire.Game.Tests.Board;
 
 /// <summary>
-/// Board guns are big enough to grab with a mouse in the default window, and two held guns fit the match place.
+/// Board guns are big enough to grab with a mouse in the default window and in wide ones, and two held guns fit the
+/// match place.
 /// Measured the way a player sees them: the mesh's corners projected through the match camera framed for the window.
 /// </summary>
 public sealed class BoardGunSizeTests
@@ -15,14 +16,17 @@ public sealed class BoardGunSizeTests
     private const int Width = 540, Height = 960;
     private const float MinPixels = 40f;
 
-    public static TheoryData<eGunName> Families()
+    public static TheoryData<eGunName, int, int> FamiliesAndWindows()
     {
-        var data = new TheoryData<eGunName>();
-        for (int f = 0; f < GunCatalog.FamilyCount; f++) data.Add((eGunName)f);
+        var data = new TheoryData<eGunName, int, int>();
+        foreach ((int w, int h) in (ReadOnlySpan<(int, int)>)[(Width, Height), (960, 540), (1600, 500)])
+        {
+            for (int f = 0; f < GunCatalog.FamilyCount; f++) data.Add((eGunName)f, w, h);
+        }
         return data;
     }
 
-    private static Camera MatchCamera()
+    private static Camera MatchCamera(int width, int height)
     {
         var go = new GameObject("MatchCamera");
         Camera camera = go.AddComponent<Camera>();
@@ -30,8 +34,9 @@ public sealed class BoardGunSizeTests
         camera.Transform.Position = BoardContent.CameraPosition;
         camera.Transform.LookAt(BoardContent.CameraTarget);
         Quaternion rotation = camera.Transform.Rotation;
-        float xBoundary = GunManager.BoundaryForScreenWidth(Width);
-        camera.Transform.Position = MatchCameraFit.FitBoard(rotation, camera.FieldOfView, Width / (float)Height, xBoundary);
+        float xBoundary = GunManager.BoundaryForWindow(width, height);
+        (Vector3 position, Quaternion view) = MatchCameraFit.FitBoardView(rotation, camera.FieldOfView, width / (float)height, xBoundary);
+        camera.Transform.SetPositionAndRotation(position, view);
         return camera;
     }
 
@@ -50,13 +55,13 @@ public sealed class BoardGunSizeTests
     }
 
     [Theory]
-    [MemberData(nameof(Families))]
-    public void A_gun_lying_anywhere_on_the_board_is_at_least_40_pixels_long_at_540_x_960(eGunName family)
+    [MemberData(nameof(FamiliesAndWindows))]
+    public void A_gun_lying_anywhere_on_the_board_is_at_least_40_pixels_long(eGunName family, int width, int height)
     {
-        using var host = new HeadlessHost(width: Width, height: Height);
-        Camera camera = MatchCamera();
+        using var host = new HeadlessHost(width: width, height: height);
+        Camera camera = MatchCamera(width, height);
         Mesh mesh = GunModels.BuildBoardMesh(family);
-        float xBoundary = GunManager.BoundaryForScreenWidth(Width);
+        float xBoundary = GunManager.BoundaryForWindow(width, height);
         // On its side (the mesh's x, the gun's width, up), barrel across the board or along it; at the near and the
         // far end of the drop area and beside a wall, where the perspective makes it smallest.
         Quaternion onSide = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
@@ -67,7 +72,7 @@ public sealed class BoardGunSizeTests
                 Matrix4x4 pose = Matrix4x4.CreateFromQuaternion(onSide * Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn))
                     * Matrix4x4.CreateTranslation(at);
                 Vector2 extent = ScreenExtent(camera, mesh, pose);
-                Assert.True(MathF.Max(extent.X, extent.Y) >= MinPixels, $"{family} at {at}, turned {turn}: {extent} px");
+                Assert.True(MathF.Max(extent.X, extent.Y) >= MinPixels, $"{family} at {at}, turned {turn} in {width}x{height}: {extent} px");
             }
         }
     }

@@ -57,15 +57,14 @@ public sealed class CountingNumberTests
     }
 
     [Fact]
-    public void Counting_frames_and_the_steady_frames_after_them_allocate_nothing_once_the_number_texts_exist()
+    public void Counting_frames_and_the_steady_frames_after_them_allocate_nothing_even_through_numbers_never_shown()
     {
         using var folder = new TempSaveFolder();
         using HeadlessHost host = HudGame.Start(folder, tutEnd: true);
-        NumberLabels.Current.Warm(2000);
         HudGame.Screen.GainMoney(300); // the first count fills the tween pool
         host.RunFrames(40);
 
-        HudGame.Screen.GainMoney(-150);
+        HudGame.Screen.GainMoney(4321); // every number on the way is one the wallet never showed
         var offending = new List<string>();
         for (int i = 0; i < 90; i++)
         {

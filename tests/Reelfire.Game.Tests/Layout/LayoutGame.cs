@@ -52,6 +52,15 @@ internal sealed class LayoutGame : IDisposable
                 Screen.GameReady();
                 Host.RunGameSeconds(1);
                 break;
+            case "lobby time video":
+                // A second bought with the last of the money: the next one is out of reach and the video offer shows.
+                Managers.Data.Money = 100;
+                Screen.GameReady();
+                Host.RunGameSeconds(1);
+                Tap(HudGame.Btn(Screen, UI_GameScene.Buttons.Button_UpgradeTimer));
+                Host.RunGameSeconds(1);
+                Assert.True(HudGame.Btn(Screen, UI_GameScene.Buttons.Button_UpgradeTimerRV).GameObject.ActiveInHierarchy);
+                break;
             case "settings":
                 Tap(HudGame.Btn(Screen, UI_GameScene.Buttons.Button_Setting));
                 Host.RunGameSeconds(1);
@@ -66,6 +75,11 @@ internal sealed class LayoutGame : IDisposable
                 int tab = s[^1] - '0';
                 Tap(Managers.Game.uiShop!.GetButton((int)UI_Shop.Buttons.Button_HandGun + tab)!);
                 Host.RunGameSeconds(0.6);
+                break;
+            case "tutorial match":
+                Tap(HudGame.Btn(Screen, UI_GameScene.Buttons.Button_TutGameStart));
+                Host.RunUntil(() => Managers.Game.GameStateMatchPlay, "the tutorial's match", 5f);
+                Host.RunGameSeconds(3);
                 break;
             case "match":
                 StartMatch();
@@ -159,13 +173,60 @@ internal sealed class LayoutGame : IDisposable
             }
             Span<Vector3> points = stackalloc Vector3[MatchCameraFit.BoardPointCount];
             MatchCameraFit.BoardPoints(board.XBoundary, points);
+            // The timer and the merge badges hang over the board's far end unless the view keeps it below them.
+            var timer = (RectTransform)HudGame.Obj(Screen, UI_GameScene.Objects.Image_TimerBG).Transform;
+            var badgeRow = (RectTransform)Screen.GetComponentInChildren<GunCount>(includeInactive: true)!.Transform;
             foreach (Vector3 point in points)
             {
                 Vector3 p = camera.WorldToScreenPoint(board.Transform.Position + point);
                 if (p.Z <= 0f || p.X < 0f || p.Y < 0f || p.X > w || p.Y > h) problems.Add($"board point {point} at {p} is out of the match view");
+                foreach (RectTransform hud in new[] { timer, badgeRow })
+                {
+                    Rect r = hud.GetScreenRect();
+                    if (p.X > r.X && p.X < r.XMax && p.Y > r.Y - LayoutAudit.Tolerance)
+                        problems.Add($"board point {point} at {p} lies under {hud.Name} [{r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0}]");
+                }
             }
         }
+        RunnerUncovered(problems);
+        if (Managers.Game.GameStateRunPlay && Screen.GetComponentInChildren<GunCount>(includeInactive: true) is { } badges && badges.GameObject.ActiveInHierarchy)
+            problems.Add("the merge badges show during the run, where the run's readouts take the top");
         return problems;
+    }
+
+    /// <summary>
+    /// The runner, rack included, where the lobby and the run show it: no picture or text of the screen may lie over
+    /// it (the screen-filling containers and fades aside).
+    /// </summary>
+    private void RunnerUncovered(List<string> problems)
+    {
+        GameManager game = Managers.Game;
+        // The settings panel and the popups cover the whole middle of the screen on purpose.
+        bool lobby = game.GameStateReady && HudGame.Obj(Screen, UI_GameScene.Objects.Lobby).ActiveInHierarchy && Managers.UI.PopupCount == 0
+            && !HudGame.Obj(Screen, UI_GameScene.Objects.Setting).ActiveInHierarchy;
+        if (!(lobby || game.GameStateRunPlay) || Camera.Main is not { } camera || game.player is not { } player) return;
+        int w = Host.Loop.Screen.Width, h = Host.Loop.Screen.Height;
+        Vector3 middle = player.Transform.Position + new Vector3(0f, 0.1f, 0f);
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            Vector3 half = LobbyCameraFit.RunnerHalfSize;
+            var corner = middle + new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
+            Vector3 p = camera.WorldToScreenPoint(corner);
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+        // The rack's box is generous: its corners stand wider than the runner's figure.
+        Vector2 inset = (max - min) * 0.15f;
+        Rect runner = Rect.FromMinMax(min + inset, max - inset);
+        foreach (UIDrawItem item in CanvasRegistry.Of(Host.Loop).DrawItems)
+        {
+            if (item.Color.A * item.GroupAlpha <= 0.01f || item.Graphic is UIParticleBurst) continue;
+            Rect r = item.ScreenRect;
+            if (r.Width >= w * 0.95f && r.Height >= h * 0.95f) continue;
+            if (r.X < runner.XMax && runner.X < r.XMax && r.Y < runner.YMax && runner.Y < r.YMax)
+                problems.Add($"{item.Graphic.GameObject.Name} [{r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0}] lies over the runner [{runner.X:0},{runner.Y:0} {runner.Width:0}x{runner.Height:0}]");
+        }
     }
 
     /// <summary>The named controls a pointer can reach now.</summary>

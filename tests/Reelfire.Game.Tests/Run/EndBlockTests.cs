@@ -158,4 +158,24 @@ public sealed class EndBlockTests : IDisposable
         Assert.Equal(1, _game.StageEnds);
         Assert.False(_game.Block(1, 1).IsDestroyed);
     }
+
+    [Fact]
+    public void Blocks_the_runner_has_gone_past_shrink_out_of_view_while_those_ahead_stay()
+    {
+        _game.StartRun();
+        EndBlock side = _game.Block(0, 0);
+        EndBlock ahead = _game.Block(1, 0);
+        // Just past the first row, through the gap its middle block left: that row shrinks away, the next one stays.
+        _game.Block(0, 1).GameObject.SetActive(false);
+        _game.MovePlayer(new Vector3(0f, 1f, side.Transform.Position.Z + Info.EndBlockOriginSize.Z + 0.5f));
+        _game.Host.RunGameSeconds(EndBlock.LeaveDuration + 0.1);
+        Assert.True(_game.Game.GameStateRunPlay);
+        Assert.True(side.IsLeaving);
+        Assert.False(side.GameObject.ActiveSelf);
+        Assert.True(_game.Block(0, 2).IsLeaving);
+        Assert.False(ahead.IsLeaving);
+        Assert.True(ahead.GameObject.ActiveSelf);
+        Assert.Equal(Info.EndBlockOriginSize, ahead.Transform.LocalScale);
+        Assert.Empty(_game.Host.Loop.Exceptions);
+    }
 }

@@ -2,6 +2,7 @@ using Reelfire.Engine.Assets;
 using Reelfire.Engine.Audio;
 using Reelfire.Engine.Hosting;
 using Reelfire.Engine.Platform;
+using Reelfire.Testing;
 
 namespace Reelfire.Game.Tests.Sound;
 

@@ -41,8 +41,9 @@ public static class AtlasPacker
             shelf = Math.Max(shelf, h);
         }
 
-        int height = 64;
-        while (height < y + shelf + Padding) height *= 2;
+        // Exactly as tall as the shelves (to whole groups of four rows): a power of two would leave up to half of the
+        // texture empty, in the driver's memory too.
+        int height = (y + shelf + Padding + 3) & ~3;
         var texture = new Texture2D(textureName, AtlasWidth, height, dst =>
         {
             var pixels = new byte[layout.Count][];

@@ -81,9 +81,16 @@ public static class BoardArt
     /// corners. <paramref name="railX"/> is the rails' centre line, z runs from <paramref name="nearZ"/> to
     /// <paramref name="farZ"/>.
     /// </summary>
+    /// <summary>Radius and top height of the knobs on the frame's corner posts.</summary>
+    public const float FrameKnobRadius = FramePostRadius * 1.15f;
+    public const float FrameKnobTop = FramePostHeight + FrameKnobRadius;
+
+    private const float FramePostRadius = 0.32f;
+    private const float FramePostHeight = 0.7f;
+
     public static Mesh BuildFrameMesh(float railX, float nearZ, float farZ)
     {
-        const float railWidth = 0.36f, railHeight = 0.5f, postRadius = 0.32f, postHeight = 0.7f;
+        const float railWidth = 0.36f, railHeight = 0.5f, postRadius = FramePostRadius, postHeight = FramePostHeight;
         var b = new MeshBuilder();
         float length = farZ - nearZ, midZ = (nearZ + farZ) * 0.5f;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
@@ -99,7 +106,7 @@ public static class BoardArt
             foreach (float z in (ReadOnlySpan<float>)[nearZ, farZ])
             {
                 b.AddCylinder(new Vector3(side * railX, postHeight * 0.5f, z), postRadius, postHeight, 20, color: s_railSide);
-                b.AddSphere(new Vector3(side * railX, postHeight, z), postRadius * 1.15f, 8, 16, s_post);
+                b.AddSphere(new Vector3(side * railX, postHeight, z), FrameKnobRadius, 8, 16, s_post);
             }
         }
         return b.Build("BoardFrame");

@@ -66,7 +66,7 @@ public static class BoardContent
         // Read once: the floor, the walls and every later spawn and throw use this width (through the spawner).
         // A window below the playable minimum (the game says so and waits) still gets a board guns fit on.
         ScreenState screen = GameLoop.Current.Screen;
-        float xBoundary = GunManager.BoundaryForScreenWidth(Math.Max(screen.Width, screen.MinimumWidth));
+        float xBoundary = GunManager.BoundaryForWindow(Math.Max(screen.Width, screen.MinimumWidth), Math.Max(screen.Height, screen.MinimumWidth));
 
         BuildFloor(root.Transform, xBoundary);
         BuildSpawner(root.Transform, xBoundary);

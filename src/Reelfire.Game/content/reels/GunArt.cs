@@ -40,8 +40,8 @@ public static class GunArt
         const int cell = Size + 2 * Padding;
         int perRow = AtlasWidth / cell;
         int rows = (Pictures.Count + perRow - 1) / perRow;
-        int height = 64;
-        while (height < rows * cell) height *= 2;
+        // As tall as the rows, not the next power of two (which would leave a third of it empty).
+        int height = (rows * cell + 3) & ~3;
         var rects = new RectInt[Pictures.Count];
         for (int i = 0; i < Pictures.Count; i++) rects[i] = new RectInt(Padding + i % perRow * cell, Padding + i / perRow * cell, Size, Size);
 

@@ -97,20 +97,36 @@ public static class ReelContent
     public static GunCount BuildGunCount(Transform parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        RectTransform row = UiBuild.Rect(nameof(GunCount), parent, UiBuild.Center, Vector2.Zero, new Vector2(GunCount.BadgeSpacing * GunCount.SlotCount, 260f));
+        RectTransform row = UiBuild.Rect(nameof(GunCount), parent, UiBuild.Center, Vector2.Zero, new Vector2(GunCount.BadgeSpacing * GunCount.SlotCount, BadgeRowHeight));
         return row.GameObject.AddComponent<GunCount>();
     }
 
+    /// <summary>Side of a merge badge and height of their row, in canvas units.</summary>
+    public const float BadgeSize = 230f;
+    public const float BadgeRowHeight = 260f;
+
+    /// <summary>Size of a jackpot sign, in canvas units.</summary>
+    public const float SignWidth = 420f;
+    public const float SignHeight = 120f;
+    public static readonly Vector2 SignSize = new(SignWidth, SignHeight);
+
     /// <summary>
-    /// The jackpot sign area under <paramref name="parent"/> (the lobby), at height <paramref name="y"/> from the
-    /// parent's centre. It starts left of the view so signs drift in from the edge and leave past the right edge.
+    /// The jackpot sign area under <paramref name="parent"/> (the lobby): signs come out at the area's point, at
+    /// <paramref name="position"/> from the parent's <paramref name="anchor"/>, drift right and leave past the right
+    /// edge. <paramref name="scale"/> sizes the signs with the area.
     /// </summary>
-    public static JackpotSignManager BuildJackpotSigns(Transform parent, float y = 0f)
+    public static JackpotSignManager BuildJackpotSigns(Transform parent, Vector2 anchor, Vector2 position, float scale = 1f,
+        float laneLength = JackpotSign.LeaveX)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        RectTransform area = UiBuild.Rect("JackpotSign", parent, new Vector2(0f, 0.5f), new Vector2(-260f, y), new Vector2(10f, 140f));
+        RectTransform area = UiBuild.Rect("JackpotSign", parent, anchor, position, new Vector2(10f, SignSize.Y));
+        area.LocalScale = new Vector3(scale, scale, 1f);
+        area.GameObject.AddComponent<JackpotSignLane>().LaneLength = laneLength;
         return area.GameObject.AddComponent<JackpotSignManager>();
     }
+
+    /// <summary>The jackpot sign area at the middle of <paramref name="parent"/>.</summary>
+    public static JackpotSignManager BuildJackpotSigns(Transform parent) => BuildJackpotSigns(parent, UiBuild.Center, Vector2.Zero);
 
     private static void BuildStripImage(GameObject root)
     {
@@ -130,7 +146,7 @@ public static class ReelContent
     {
         root.Layer = Layers.UI;
         RectTransform rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(230f, 230f);
+        rect.SizeDelta = new Vector2(BadgeSize, BadgeSize);
         Image background = root.AddComponent<Image>();
         background.Color = s_badge;
         background.RaycastTarget = false;
@@ -140,7 +156,8 @@ public static class ReelContent
         RectTransform gunRect = UiBuild.Rect(CountBG.GunImageName, rect, UiBuild.Center, new Vector2(0f, 15f), new Vector2(180f, 180f));
         Image gun = UiBuild.Image(gunRect, Color.White, raycastTarget: false);
         gun.PreserveAspect = true;
-        Text count = UiBuild.Label(CountBG.GunCountTextName, rect, "1", 80f, new Vector2(1f, 0f), new Vector2(-55f, 45f), new Vector2(110f, 90f),
+        // Right-aligned a little inside the badge's edge, so the digits do not touch it.
+        Text count = UiBuild.Label(CountBG.GunCountTextName, rect, "1", 80f, new Vector2(1f, 0f), new Vector2(-70f, 45f), new Vector2(110f, 90f),
             TextAnchor.MiddleRight, bold: true);
 
         CountBG badge = root.AddComponent<CountBG>();
@@ -153,11 +170,11 @@ public static class ReelContent
     {
         root.Layer = Layers.UI;
         RectTransform rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(420f, 120f);
+        rect.SizeDelta = SignSize;
         // The three style texts must be the sign's first three children; the backing is the root's own image.
         for (int i = 0; i < s_signStyles.Length; i++)
         {
-            UiBuild.Label("TMP_JackpotPercentage" + i, rect, "JACKPOT 4%", 70f, UiBuild.Center, Vector2.Zero, new Vector2(420f, 120f), bold: true)
+            UiBuild.Label("TMP_JackpotPercentage" + i, rect, "JACKPOT 4%", 70f, UiBuild.Center, Vector2.Zero, SignSize, bold: true)
                 .Color = s_signStyles[i];
         }
 
@@ -167,6 +184,8 @@ public static class ReelContent
         backing.Sprite = UiSprite(UiArt.Panel);
         backing.Type = backing.HasBorder ? ImageType.Sliced : ImageType.Simple;
         root.AddComponent<JackpotSign>()._speed = SignSpeed;
+        // The sign area's lane fades the sign in and out through this.
+        root.AddComponent<CanvasGroup>();
         root.AddComponent<Poolable>();
     }
 

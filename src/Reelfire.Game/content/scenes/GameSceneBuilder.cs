@@ -55,6 +55,7 @@ public static class GameSceneBuilder
         var inGameAd = new GameObject(InGameAdName);
         inGameAd.Transform.Position = new Vector3(InGameAdPos.X, InGameAdPos.Y, player.Transform.Position.Z + InGameAdPos.AheadZ);
         inGameAd.AddComponent<InGameAdPos>();
+        BuildBillboardStand(inGameAd.Transform);
         ServiceContent.BuildAirplaneNotice();
         BuildCursorManager();
 
@@ -80,7 +81,9 @@ public static class GameSceneBuilder
         match.SetActive(false);
 
         GameObject run = NewCamera(RunCameraName, 55f, 500f);
-        run.AddComponent<CameraFollow>().Target = runner;
+        CameraFollow follow = run.AddComponent<CameraFollow>();
+        follow.Target = runner;
+        follow.MaxRunnerX = RunXBound;
         run.SetActive(false);
 
         CameraManager manager = new GameObject(nameof(CameraManager)).AddComponent<CameraManager>();
@@ -167,10 +170,46 @@ public static class GameSceneBuilder
     }
 
     /// <summary>Grass under the board and along the whole track (a picture only: the track's ground is in each map).</summary>
+    /// <summary>Half the height of the billboard the ad network hangs on the placement, frame included.</summary>
+    public const float BillboardHalfHeight = 2.75f;
+
+    /// <summary>
+    /// Two posts and a brace from the lawn up to the billboard the ad network hangs on the placement: the board
+    /// stands beside the track as a roadside sign instead of floating in the sky. They travel with the placement.
+    /// </summary>
+    public static GameObject BuildBillboardStand(Transform placement)
+    {
+        ArgumentNullException.ThrowIfNull(placement);
+        var stand = new GameObject("BillboardStand");
+        stand.Transform.SetParent(placement, worldPositionStays: false);
+        // The lawn's height in the placement's frame; the placement hangs at a fixed height above the track.
+        float groundY = GroundY - InGameAdPos.Y;
+        float top = -BillboardHalfHeight;
+        var steel = new Material("BillboardStand", new Color(0.36f, 0.38f, 0.43f));
+        Mesh post = Mesh.CreateBox(new Vector3(0.45f, top - groundY, 0.45f));
+        foreach (float x in new[] { -2.8f, 2.8f })
+        {
+            var go = new GameObject("Post");
+            go.Transform.SetParent(stand.Transform, worldPositionStays: false);
+            go.Transform.LocalPosition = new Vector3(x, (top + groundY) * 0.5f, 0.5f);
+            go.AddComponent<MeshFilter>().Mesh = post;
+            go.AddComponent<MeshRenderer>().SharedMaterial = steel;
+        }
+        var brace = new GameObject("Brace");
+        brace.Transform.SetParent(stand.Transform, worldPositionStays: false);
+        brace.Transform.LocalPosition = new Vector3(0f, top - 0.6f, 0.5f);
+        brace.AddComponent<MeshFilter>().Mesh = Mesh.CreateBox(new Vector3(6.05f, 0.35f, 0.35f));
+        brace.AddComponent<MeshRenderer>().SharedMaterial = steel;
+        return stand;
+    }
+
+    /// <summary>Height of the lawn around the track.</summary>
+    public const float GroundY = -0.35f;
+
     private static void BuildBackdrop()
     {
         var ground = new GameObject("Ground") { Layer = Layers.Floor };
-        ground.Transform.Position = new Vector3(0f, -0.35f, 200f);
+        ground.Transform.Position = new Vector3(0f, GroundY, 200f);
         ground.AddComponent<MeshFilter>().Mesh = Mesh.CreatePlane(240f, 560f, 1);
         ground.AddComponent<MeshRenderer>().SharedMaterial = new Material("Ground") { MainTexture = LawnTexture(240f, 560f) };
     }

@@ -29,10 +29,26 @@ public static class LobbyContent
     private const float StartY = 465f;
 
     /// <summary>
-    /// The jackpot signs drift across the slot window's lower half: the column above the start button has no free
-    /// band tall enough for them.
+    /// The jackpot signs run along the slot machine's lower rim, below its bottom row of pictures and above the
+    /// family legend: the column has no free band tall enough for them. They come out a little inside the layout's
+    /// left edge, whole, and leave past its right edge.
     /// </summary>
-    private const float JackpotSignY = 80f;
+    private const float JackpotSignFromTop = RouletteFromTop + RouletteHeight * 0.5f - 18f;
+    private const float JackpotSignScale = 0.8f;
+    private const float JackpotSignFromLeft = 30f + ReelContent.SignWidth * 0.5f * JackpotSignScale;
+
+    // The match HUD's row under the top bar: the timer, then the merge badges at two thirds of their size, the pair
+    // centred. The board's view starts below the row, so nothing of the HUD lies over the board.
+    private const float TimerFromTop = 345f;
+    private const float TimerWidth = 460f;
+    private const float BadgeScale = 0.65f;
+    private const float TimerBadgesGap = 24f;
+    private const float BadgesWidth = (GunCount.BadgeSpacing * (GunCount.SlotCount - 1) + ReelContent.BadgeSize) * BadgeScale;
+    private const float TimerX = -(TimerWidth + TimerBadgesGap + BadgesWidth) * 0.5f + TimerWidth * 0.5f;
+    private const float BadgesX = TimerX + TimerWidth * 0.5f + TimerBadgesGap + BadgesWidth * 0.5f;
+
+    private const float RouletteFromTop = 930f;
+    private const float RouletteHeight = 560f;
 
     public static void Register(AssetDatabase db)
     {
@@ -59,6 +75,7 @@ public static class LobbyContent
         BuildTopBar(t);
         if (t.FindDeep("MoneyBox")?.Find("Icon") is RectTransform wallet) MoneyFlight.Build(t, wallet);
         BuildSettingPanel(t);
+        LobbyLandscapeLayout.Apply(t);
     }
 
     /// <summary>Top bar: settings, stage, money, and the bonus note under the money.</summary>
@@ -83,10 +100,12 @@ public static class LobbyContent
         UiBuild.Label(nameof(UI_GameScene.TextMeshs.TMP_Money), moneyBox, "0", 80f, new Vector2(1f, 0.5f), new Vector2(-145f, 0f),
             new Vector2(250f, 130f), TextAnchor.MiddleRight, bold: true).Color = s_gold;
 
-        RectTransform getMoney = UiBuild.Rect(nameof(UI_GameScene.Objects.GetMoneyBox), t, new Vector2(1f, 1f), new Vector2(-230f, -290f),
-            new Vector2(400f, 110f));
+        // The bonus note hangs under the money, flush with its right edge, and narrower than it: the timer box below
+        // the bar's middle reaches to within 330 units of the right edge.
+        RectTransform getMoney = UiBuild.Rect(nameof(UI_GameScene.Objects.GetMoneyBox), t, new Vector2(1f, 1f), new Vector2(-180f, -290f),
+            new Vector2(300f, 110f));
         Panel(getMoney, s_gold.WithAlpha(0.9f));
-        UiBuild.Label("Label", getMoney, "BONUS!", 65f, UiBuild.Center, Vector2.Zero, new Vector2(380f, 100f), bold: true).Color = s_ink;
+        UiBuild.Label("Label", getMoney, "BONUS!", 65f, UiBuild.Center, Vector2.Zero, new Vector2(280f, 100f), bold: true).Color = s_ink;
         getMoney.GameObject.SetActive(false);
     }
 
@@ -95,12 +114,12 @@ public static class LobbyContent
     {
         RectTransform game = UiBuild.Stretch(nameof(UI_GameScene.Objects.Game), t);
 
-        RectTransform timerBg = UiBuild.Rect(nameof(UI_GameScene.Objects.Image_TimerBG), game, new Vector2(0.5f, 1f), new Vector2(0f, -345f),
-            new Vector2(520f, 170f));
+        RectTransform timerBg = UiBuild.Rect(nameof(UI_GameScene.Objects.Image_TimerBG), game, new Vector2(0.5f, 1f),
+            new Vector2(TimerX, -TimerFromTop), new Vector2(TimerWidth, 170f));
         Panel(timerBg, s_panel);
-        Icon(timerBg, UiArt.IconClock, new Vector2(120f, 120f), Color.White, new Vector2(0f, 0.5f), new Vector2(95f, 0f));
-        UiBuild.Label(nameof(UI_GameScene.TextMeshs.TMP_Timer), timerBg, "00:15", 110f, new Vector2(1f, 0.5f), new Vector2(-205f, 0f),
-            new Vector2(360f, 150f), bold: true);
+        Icon(timerBg, UiArt.IconClock, new Vector2(110f, 110f), Color.White, new Vector2(0f, 0.5f), new Vector2(85f, 0f));
+        UiBuild.Label(nameof(UI_GameScene.TextMeshs.TMP_Timer), timerBg, "00:15", 100f, new Vector2(1f, 0.5f), new Vector2(-165f, 0f),
+            new Vector2(290f, 150f), bold: true);
 
         // Three summary slots: the run guns merged so far, picture and count. They stand just above the banner's
         // strip at the foot of the screen and below the lobby's start button.
@@ -115,12 +134,15 @@ public static class LobbyContent
                 new Vector2(-40f, 0f), new Vector2(120f, 120f));
             UiBuild.Image(picture, Color.White, raycastTarget: false).PreserveAspect = true;
             picture.GameObject.SetActive(false);
+            // Right-aligned a little inside the slot's edge, so the digits do not touch it.
             UiBuild.Label("TMP_TimeToRunGunCount" + i.ToString(CultureInfo.InvariantCulture), slot, "0", 75f, new Vector2(1f, 0f),
-                new Vector2(-45f, 45f), new Vector2(100f, 90f), TextAnchor.MiddleRight, bold: true).Color = s_gold;
+                new Vector2(-62f, 45f), new Vector2(100f, 90f), TextAnchor.MiddleRight, bold: true).Color = s_gold;
         }
 
-        // The merged-kind badges sit under the timer, clear of the board.
-        RectTransform badges = UiBuild.Rect("Badges", game, new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(1040f, 260f));
+        // The merged-kind badges stand beside the timer, clear of the board.
+        RectTransform badges = UiBuild.Rect("Badges", game, new Vector2(0.5f, 1f), new Vector2(BadgesX, -TimerFromTop),
+            new Vector2(BadgesWidth / BadgeScale, ReelContent.BadgeRowHeight));
+        badges.LocalScale = new Vector3(BadgeScale, BadgeScale, 1f);
         ReelContent.BuildGunCount(badges);
 
         BuildMoreTime(game);
@@ -246,8 +268,8 @@ public static class LobbyContent
     /// <summary>The slot machine's window with its jackpot frame and win line; the reels are built inside it.</summary>
     private static void BuildRoulette(Transform t)
     {
-        RectTransform roulette = UiBuild.Rect(nameof(UI_GameScene.Objects.Roulette), t, new Vector2(0.5f, 1f), new Vector2(0f, -930f),
-            new Vector2(1020f, 560f));
+        RectTransform roulette = UiBuild.Rect(nameof(UI_GameScene.Objects.Roulette), t, new Vector2(0.5f, 1f), new Vector2(0f, -RouletteFromTop),
+            new Vector2(1020f, RouletteHeight));
         Panel(roulette, s_panel);
         RectTransform slotJackpot = UiBuild.Rect(nameof(UI_GameScene.Images.Image_SlotJackpot), roulette, UiBuild.Center, Vector2.Zero,
             new Vector2(1080f, 620f));
@@ -272,8 +294,11 @@ public static class LobbyContent
     private static void BuildLobby(Transform t)
     {
         RectTransform lobby = UiBuild.Stretch(nameof(UI_GameScene.Objects.Lobby), t);
-        // Jackpot signs drift across the lobby below the slot window.
-        ReelContent.BuildJackpotSigns(lobby, JackpotSignY);
+        // Jackpot signs drift along the slot machine's lower rim.
+        // They fade out where a sign's right end meets the layout's right edge, as far in as they came out.
+        const float laneLength = (CanvasScaler.PortraitReferenceWidth - 2f * JackpotSignFromLeft) / JackpotSignScale;
+        ReelContent.BuildJackpotSigns(lobby, new Vector2(0.5f, 1f),
+            new Vector2(JackpotSignFromLeft - CanvasScaler.PortraitReferenceWidth * 0.5f, -JackpotSignFromTop), JackpotSignScale, laneLength);
 
         RectTransform jackpot = UiBuild.Rect("JackpotBox", lobby, new Vector2(0.5f, 1f), new Vector2(-150f, -525f), new Vector2(700f, 130f));
         Panel(jackpot, new Color(0f, 0f, 0f, 0.45f));
@@ -308,8 +333,10 @@ public static class LobbyContent
         UiBuild.Label(nameof(UI_GameScene.TextMeshs.TMP_UpgradeTimerPrice), price, "100", 60f, UiBuild.Center, new Vector2(30f, 0f),
             new Vector2(200f, 80f), bold: true).Color = s_gold;
 
+        // The video offer comes when the next second is out of reach: it covers the time upgrade, whose price it
+        // answers, rather than the runner who stands to its right.
         Button upgradeRv = Skin(UiBuild.Button(nameof(UI_GameScene.Buttons.Button_UpgradeTimerRV), lobby, "", new Vector2(0.5f, 0f),
-            new Vector2(120f, 650f), new Vector2(380f, 180f), s_orange), UiArt.ButtonOrange);
+            new Vector2(-300f, 650f), new Vector2(400f, 180f), s_orange), UiArt.ButtonOrange);
         Icon(upgradeRv.Transform, UiArt.IconClock, new Vector2(95f, 95f), Color.White, new Vector2(0f, 0.5f), new Vector2(70f, 20f));
         UiBuild.Label("Caption", upgradeRv.Transform, "+5 SEC", 60f, UiBuild.Center, new Vector2(50f, 40f), new Vector2(300f, 80f), bold: true);
         UiBuild.Label("Video", upgradeRv.Transform, "VIDEO", 50f, UiBuild.Center, new Vector2(50f, -42f), new Vector2(300f, 80f));
@@ -365,10 +392,12 @@ public static class LobbyContent
             bold: true);
         matchHint.GameObject.AddComponent<MatchOnlyHint>();
 
-        RectTransform run = UiBuild.Rect(nameof(UI_GameScene.Objects.Tutorial_Run), match, new Vector2(0.5f, 0f), new Vector2(0f, StartY),
-            new Vector2(1080f, 200f));
+        // The steering hint takes the run-gun summary's place (the tutorial stage shows no summary): below the runner,
+        // who stands low on the run view, and below the board's match place.
+        RectTransform run = UiBuild.Rect(nameof(UI_GameScene.Objects.Tutorial_Run), match, new Vector2(0.5f, 0f), new Vector2(0f, SummaryY),
+            new Vector2(1080f, 170f));
         Panel(run, s_bar);
-        UiBuild.Label("Label", run, "Swipe to steer - your guns fire!", 68f, UiBuild.Center, Vector2.Zero, new Vector2(1040f, 170f), bold: true);
+        UiBuild.Label("Label", run, "Swipe to steer - your guns fire!", 68f, UiBuild.Center, Vector2.Zero, new Vector2(1040f, 150f), bold: true);
         run.GameObject.SetActive(false);
 
         // The hand's pivot is its fingertip, which the hand places on the target gun.

@@ -1,6 +1,8 @@
-namespace Reelfire.Game.Tests.Sound;
+using Reelfire.Game;
 
-/// <summary>A save store in a dictionary: the sound setting is written through it without touching disk.</summary>
+namespace Reelfire.Testing;
+
+/// <summary>A save store in a dictionary, for game code under test that saves (settings, the wallet) without touching disk.</summary>
 internal sealed class MemorySaveStore : ISaveStore
 {
     private readonly Dictionary<string, object> _values = [];
