@@ -62,7 +62,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private TextureCache? _textures;
     private FontCache? _fonts;
     private TextDrawer? _text;
-    private OutlineGlyphCache? _outlines;
+    private LabelGlyphCache? _labelGlyphs;
     private EngineMesh? _quad;
     private EngineMaterial? _particleMaterial;
     private string? _screenshotPath;
@@ -129,7 +129,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _textures = new TextureCache();
         _fonts = new FontCache(_log, _backendLogLevel);
         _text = new TextDrawer(_fonts);
-        _outlines = new OutlineGlyphCache(_fonts, Flush);
+        _labelGlyphs = new LabelGlyphCache(_fonts, Flush);
         _quad = EngineMesh.CreateQuad();
         _particleMaterial = new EngineMaterial("Particle") { Unlit = true, Transparent = true };
         _initialized = true;
@@ -216,7 +216,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         if (!_initialized) return;
         _textures?.Dispose();
-        _outlines?.Dispose();
+        _labelGlyphs?.Dispose();
         _fonts?.Dispose();
         _meshes?.Dispose();
         // The shaders are ours (unloaded below); only the default maps array belongs to each material.
@@ -500,7 +500,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Flush();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        var sink = new WorldGlyphSink { Outlines = _outlines };
+        var sink = new WorldGlyphSink { Atlases = _labelGlyphs };
         for (int i = 0; i < texts.Count && i < _labelPixels.Length; i++)
         {
             TextMesh3D t = texts[i];
@@ -520,15 +520,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             if (outline > 0)
             {
                 // The grown glyphs in the outline colour, then the glyphs over them, from one texture.
-                sink.Pass = GlyphPass.Outline;
+                sink.OutlinePass = true;
                 sink.OutlinePixels = outline;
                 sink.OutlineColor = ColorConvert.ToRaylib(t.OutlineColor);
                 _text.Lay(t.Chars, box, px, t.Color, TextAlign.Center, rich: true, alpha: 1f, wrap: false, bold: t.Bold, ref sink);
-                sink.Pass = GlyphPass.Fill;
-            }
-            else
-            {
-                sink.Pass = GlyphPass.Plain;
+                sink.OutlinePass = false;
             }
             _text.Lay(t.Chars, box, px, t.Color, TextAlign.Center, rich: true, alpha: 1f, wrap: false, bold: t.Bold, ref sink);
         }

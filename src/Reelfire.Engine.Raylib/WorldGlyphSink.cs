@@ -9,8 +9,8 @@ namespace Reelfire.Engine.Raylib;
 /// Puts glyphs of a world label into raylib's quad batch as textured quads straight from the font atlas, in the
 /// label's own plane. A label whose number changes every frame then costs a few quads, not a new render texture.
 /// Label pixels (y down from the label's top-left) map to the label's local units by <see cref="UnitsPerPixel"/>.
-/// An outlined label is laid out twice: its grown glyphs in the outline colour, then its plain glyphs over them, both
-/// from one <see cref="OutlineGlyphAtlas"/> texture.
+/// Glyphs come from the labels' own <see cref="LabelGlyphAtlas"/> of their size, so an outlined label is laid out
+/// twice, its grown glyphs in the outline colour, then its plain glyphs over them, all from one texture.
 /// </summary>
 internal struct WorldGlyphSink : IGlyphSink
 {
@@ -21,22 +21,20 @@ internal struct WorldGlyphSink : IGlyphSink
 
     public float UnitsPerPixel;
 
-    /// <summary>Which part of an outlined label the glyphs being laid out are.</summary>
-    public GlyphPass Pass;
+    /// <summary>True while an outlined label's outline is laid out: its glyphs grown, in <see cref="OutlineColor"/>.</summary>
+    public bool OutlinePass;
 
-    /// <summary>Grown glyphs for <see cref="GlyphPass.Outline"/> and <see cref="GlyphPass.Fill"/>.</summary>
-    public OutlineGlyphCache? Outlines;
+    /// <summary>The labels' glyph atlases; without them glyphs come from the font's own atlas.</summary>
+    public LabelGlyphCache? Atlases;
 
     /// <summary>The outline's width in label pixels.</summary>
     public int OutlinePixels;
 
-    /// <summary>The outline's colour (the outline pass).</summary>
     public RlColor OutlineColor;
 
     // The atlas of the last glyph: a label's glyphs mostly share one font.
-    private OutlineGlyphAtlas? _atlas;
+    private LabelGlyphAtlas? _atlas;
     private uint _atlasFont;
-    private int _atlasRadius;
 
     public void Glyph(Font font, int codepoint, Vector2 position, int size, RlColor color)
     {
@@ -56,45 +54,44 @@ internal struct WorldGlyphSink : IGlyphSink
         float x = (int)position.X + (offsetX - pad) * scale;
         float y = (int)position.Y + (offsetY - pad) * scale;
         float w = (rec.Width + 2f * pad) * scale, h = (rec.Height + 2f * pad) * scale;
-        if (Pass != GlyphPass.Plain && Outlines is not null)
+        LabelGlyphAtlas? atlas = AtlasFor(font);
+        int cp = GlyphCodepoint(font, index);
+        if (OutlinePass)
         {
-            OutlineGlyphAtlas? atlas = AtlasFor(font, scale);
-            if (atlas is not null && atlas.TryGet(GlyphCodepoint(font, index), out Rectangle plain, out Rectangle grown))
+            // The outline's width in the font's own pixels (the font may be a neighbouring size drawn scaled).
+            int radius = Math.Max(1, (int)MathF.Round(OutlinePixels / scale));
+            if (atlas is not null && atlas.TryGet(cp, radius, out Rectangle grown))
             {
                 Texture2D t = atlas.Texture;
-                if (Pass == GlyphPass.Fill)
-                {
-                    Quad(t.Id, x, y, w, h, plain, t.Width, t.Height, color);
-                    return;
-                }
-                float r = atlas.Radius * scale;
+                float r = radius * scale;
                 Quad(t.Id, x - r, y - r, w + 2f * r, h + 2f * r, grown, t.Width, t.Height, OutlineColor);
                 return;
             }
             // A glyph the atlas has no room for is outlined by eight copies offset around it.
-            if (Pass == GlyphPass.Outline)
-            {
-                for (int dy = -1; dy <= 1; dy++)
-                    for (int dx = -1; dx <= 1; dx++)
-                    {
-                        if (dx == 0 && dy == 0) continue;
-                        Quad(font.Texture.Id, x + dx * OutlinePixels, y + dy * OutlinePixels, w, h, Padded(rec, pad), font.Texture.Width, font.Texture.Height, OutlineColor);
-                    }
-                return;
-            }
+            for (int dy = -1; dy <= 1; dy++)
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if (dx == 0 && dy == 0) continue;
+                    Quad(font.Texture.Id, x + dx * OutlinePixels, y + dy * OutlinePixels, w, h, Padded(rec, pad), font.Texture.Width, font.Texture.Height, OutlineColor);
+                }
+            return;
+        }
+        if (atlas is not null && atlas.TryGet(cp, 0, out Rectangle plain))
+        {
+            Texture2D t = atlas.Texture;
+            Quad(t.Id, x, y, w, h, plain, t.Width, t.Height, color);
+            return;
         }
         Quad(font.Texture.Id, x, y, w, h, Padded(rec, pad), font.Texture.Width, font.Texture.Height, color);
     }
 
-    private OutlineGlyphAtlas? AtlasFor(Font font, float scale)
+    private LabelGlyphAtlas? AtlasFor(Font font)
     {
-        // The outline's width in the font's own pixels (the font may be a neighbouring size drawn scaled).
-        int radius = Math.Max(1, (int)MathF.Round(OutlinePixels / scale));
-        if (_atlasFont != font.Texture.Id || _atlasRadius != radius)
+        if (Atlases is null) return null;
+        if (_atlasFont != font.Texture.Id)
         {
-            _atlas = Outlines!.Get(font, radius);
+            _atlas = Atlases.Get(font);
             _atlasFont = font.Texture.Id;
-            _atlasRadius = radius;
         }
         return _atlas;
     }

@@ -4,14 +4,14 @@ using static Raylib_cs.Raylib;
 namespace Reelfire.Engine.Raylib;
 
 /// <summary>
-/// The glyphs of one font size as outlined world labels draw them: each glyph twice in one texture, once as it is and
-/// once grown by the outline's radius with round corners. A label draws the grown glyphs in its outline colour, then
-/// the plain ones over them: two quads a glyph from one texture, so the label stays one run for the quad merger, and
-/// the outline reads as one clean band at any size (offset copies of the glyph leave notches between them once the
-/// outline is wider than a pixel or two). Glyphs are made the first time a label shows them, so the texture only
-/// holds what labels use (digits and a few letters, mostly).
+/// The glyphs of one font size as world labels draw them: each glyph as it is and, for each outline width that asks
+/// for it, grown by that radius with round corners, all in one texture. An outlined label draws the grown glyphs in
+/// its outline colour, then the plain ones over them: two quads a glyph from one texture, so labels of one size stay
+/// one run for the quad merger whatever their outlines, and the outline reads as one clean band at any size (offset
+/// copies of the glyph leave notches between them once the outline is wider than a pixel or two). Glyphs are made
+/// the first time a label shows them, so the texture only holds what labels use (digits and a few letters, mostly).
 /// </summary>
-internal sealed unsafe class OutlineGlyphAtlas : IDisposable
+internal sealed unsafe class LabelGlyphAtlas : IDisposable
 {
     private const int MaxSide = 2048;
     // Empty texels between slots, so bilinear sampling at a slot's edge never reads its neighbour.
@@ -20,48 +20,42 @@ internal sealed unsafe class OutlineGlyphAtlas : IDisposable
     private readonly byte[] _ttf;
     private readonly int _pixelSize;
     private readonly int _padding;
-    private readonly Dictionary<int, Slots> _slots = [];
+    // Keyed by codepoint and radius (0 for the plain glyph); an empty rectangle for a glyph that could not be placed.
+    private readonly Dictionary<(int Codepoint, int Radius), Rectangle> _slots = [];
+    private readonly Dictionary<int, GlyphGrowth> _growths = [];
     private readonly Action _flush;
-    private readonly GlyphGrowth _growth;
     private int _shelfY, _shelfHeight, _cursorX;
     private Texture2D _texture;
 
     /// <param name="flush">Draws what the batch holds; called before the texture is replaced by a larger one.</param>
-    public OutlineGlyphAtlas(byte[] ttf, int pixelSize, int padding, int radius, Action flush)
+    public LabelGlyphAtlas(byte[] ttf, int pixelSize, int padding, Action flush)
     {
         _ttf = ttf;
         _pixelSize = pixelSize;
         _padding = padding;
-        Radius = radius;
         _flush = flush;
-        _growth = new GlyphGrowth(radius);
-        // Wide enough for about a dozen digits with their outlines on a row; rows are added as glyphs come.
-        int slotWidth = pixelSize + 4 * (padding + radius);
-        int width = (int)Math.Min(MaxSide, NextPowerOfTwo(Math.Max(128, slotWidth * 6)));
-        int height = (int)Math.Min(MaxSide, NextPowerOfTwo(pixelSize + 2 * (padding + radius) + 2 * Gap));
+        // Wide enough for about a dozen outlined digits on a row; rows are added as glyphs come.
+        int slotHeight = pixelSize + pixelSize / 2 + 2 * padding;
+        int width = (int)Math.Min(MaxSide, NextPowerOfTwo(Math.Max(128, slotHeight * 8)));
+        int height = (int)Math.Min(MaxSide, NextPowerOfTwo(slotHeight + 2 * Gap));
         _texture = Blank(width, height);
     }
-
-    /// <summary>How far the outline reaches past the glyph, in this font's pixels.</summary>
-    public int Radius { get; }
 
     public Texture2D Texture => _texture;
 
     /// <summary>
-    /// Where <paramref name="codepoint"/>'s plain and grown glyphs are in <see cref="Texture"/> (pixels, each with the
-    /// font's padding around the glyph, the grown one with <see cref="Radius"/> more); false when the glyph does not
-    /// fit any more or cannot be made, and the label draws it the old way.
+    /// Where <paramref name="codepoint"/>'s glyph grown by <paramref name="radius"/> of this font's pixels (0: as it
+    /// is) is in <see cref="Texture"/>, in pixels with the font's padding and the radius around the glyph; false when
+    /// the glyph does not fit any more or cannot be made, and the label draws it from the font's own atlas.
     /// </summary>
-    public bool TryGet(int codepoint, out Rectangle plain, out Rectangle grown)
+    public bool TryGet(int codepoint, int radius, out Rectangle slot)
     {
-        if (!_slots.TryGetValue(codepoint, out Slots s))
+        if (!_slots.TryGetValue((codepoint, radius), out slot))
         {
-            s = Make(codepoint);
-            _slots[codepoint] = s;
+            slot = Make(codepoint, radius);
+            _slots[(codepoint, radius)] = slot;
         }
-        plain = s.Plain;
-        grown = s.Grown;
-        return s.Plain.Width > 0f;
+        return slot.Width > 0f;
     }
 
     public void Dispose()
@@ -71,7 +65,7 @@ internal sealed unsafe class OutlineGlyphAtlas : IDisposable
         _slots.Clear();
     }
 
-    private Slots Make(int codepoint)
+    private Rectangle Make(int codepoint, int radius)
     {
         GlyphInfo* info;
         int cp = codepoint;
@@ -83,16 +77,23 @@ internal sealed unsafe class OutlineGlyphAtlas : IDisposable
             Image image = info->Image;
             int w = image.Width, h = image.Height;
             if (w <= 0 || h <= 0 || image.Data is null || image.Format != PixelFormat.UncompressedGrayscale) return default;
-            int p = _padding, r = Radius;
-            int pw = w + 2 * p, ph = h + 2 * p, gw = pw + 2 * r, gh = ph + 2 * r;
-            if (!Place(gw + Gap + pw, gh, out int x, out int y)) return default;
+            int inset = _padding + radius;
+            int sw = w + 2 * inset, sh = h + 2 * inset;
+            if (!Place(sw, sh, out int x, out int y)) return default;
             var glyph = new ReadOnlySpan<byte>(image.Data, w * h);
-            byte[] plain = new byte[pw * ph];
-            for (int row = 0; row < h; row++) glyph.Slice(row * w, w).CopyTo(plain.AsSpan((row + p) * pw + p, w));
-            byte[] grown = _growth.Grow(glyph, w, h, p);
-            Upload(grown, x, y, gw, gh);
-            Upload(plain, x + gw + Gap, y, pw, ph);
-            return new Slots(new Rectangle(x + gw + Gap, y, pw, ph), new Rectangle(x, y, gw, gh));
+            byte[] texels;
+            if (radius == 0)
+            {
+                texels = new byte[sw * sh];
+                for (int row = 0; row < h; row++) glyph.Slice(row * w, w).CopyTo(texels.AsSpan((row + inset) * sw + inset, w));
+            }
+            else
+            {
+                if (!_growths.TryGetValue(radius, out GlyphGrowth? growth)) _growths[radius] = growth = new GlyphGrowth(radius);
+                texels = growth.Grow(glyph, w, h, _padding);
+            }
+            Upload(texels, x, y, sw, sh);
+            return new Rectangle(x, y, sw, sh);
         }
         finally
         {
@@ -162,5 +163,4 @@ internal sealed unsafe class OutlineGlyphAtlas : IDisposable
         return p;
     }
 
-    private readonly record struct Slots(Rectangle Plain, Rectangle Grown);
 }
