@@ -21,6 +21,18 @@ internal sealed class LabelGlyphCache(FontCache fonts, Action flush) : IDisposab
         return atlas;
     }
 
+    /// <summary>Bytes the atlases' textures take in the driver.</summary>
+    public long Bytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (LabelGlyphAtlas? a in _atlases.Values)
+                if (a is not null) bytes += TextureBytes.Of(a.Texture);
+            return bytes;
+        }
+    }
+
     public void Dispose()
     {
         foreach (LabelGlyphAtlas? a in _atlases.Values) a?.Dispose();

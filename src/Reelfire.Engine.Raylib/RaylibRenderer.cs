@@ -98,9 +98,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// </summary>
     public long LastBackendTicks { get; private set; }
 
-    /// <summary>Fonts, textures and meshes made so far, with the bytes the driver holds for them.</summary>
+    /// <summary>Fonts (with the world labels' glyph textures), textures and meshes made so far, with the bytes the driver holds for them.</summary>
     public (int FontSizes, long FontBytes, int Textures, long TextureBytes, int Meshes, long MeshBytes) Resources =>
-        _initialized ? (_fonts!.Count, _fonts.AtlasBytes, _textures!.Count, _textures.Bytes, _meshes!.Count, _meshes.Bytes) : default;
+        _initialized ? (_fonts!.Count, _fonts.AtlasBytes + _labelGlyphs!.Bytes, _textures!.Count, _textures.Bytes, _meshes!.Count, _meshes.Bytes) : default;
 
     /// <summary>When false, every mesh is its own draw call (the benchmark's comparison).</summary>
     public bool Instancing { get; set; } = true;
