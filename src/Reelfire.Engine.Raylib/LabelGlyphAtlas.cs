@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Reelfire.Engine.Assets;
+using Reelfire.Engine.Loop;
 using static Raylib_cs.Raylib;
 
 namespace Reelfire.Engine.Raylib;
@@ -93,6 +95,8 @@ internal sealed unsafe class LabelGlyphAtlas : IDisposable
                 texels = growth.Grow(glyph, w, h, _padding);
             }
             Upload(texels, x, y, sw, sh);
+            // Like a font at a new size: a frame that grows glyphs is a loading frame, not a steady one.
+            if (GameLoop.HasCurrent) AssetDatabase.Current.NoteMadeByBackend();
             return new Rectangle(x, y, sw, sh);
         }
         finally
