@@ -63,7 +63,7 @@ internal static unsafe partial class FontAtlas
     }
 
     // raylib samples a one-channel texture as grey (r, r, r, 1); text needs white with the coverage as alpha.
-    private static void WhiteWithAlpha(uint texture)
+    internal static void WhiteWithAlpha(uint texture)
     {
         GlBindTexture(GlTexture2D, texture);
         GlTexParameteri(GlTexture2D, GlTextureSwizzleR, GlOne);

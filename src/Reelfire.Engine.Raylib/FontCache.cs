@@ -80,6 +80,15 @@ internal sealed class FontCache : IDisposable
         return font;
     }
 
+    /// <summary>The TrueType face <paramref name="font"/> was made from, or null for raylib's built-in font.</summary>
+    public byte[]? FaceOf(Font font)
+    {
+        if (_regular is null) return null;
+        foreach (var (key, f) in _fonts)
+            if (f.Texture.Id == font.Texture.Id) return key < 0 ? _bold : _regular;
+        return null;
+    }
+
     public void Dispose()
     {
         if (_regular is not null)

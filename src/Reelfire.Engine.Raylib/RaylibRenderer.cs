@@ -62,6 +62,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private TextureCache? _textures;
     private FontCache? _fonts;
     private TextDrawer? _text;
+    private LabelGlyphCache? _labelGlyphs;
     private EngineMesh? _quad;
     private EngineMaterial? _particleMaterial;
     private string? _screenshotPath;
@@ -97,9 +98,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// </summary>
     public long LastBackendTicks { get; private set; }
 
-    /// <summary>Fonts, textures and meshes made so far, with the bytes the driver holds for them.</summary>
+    /// <summary>Fonts (with the world labels' glyph textures), textures and meshes made so far, with the bytes the driver holds for them.</summary>
     public (int FontSizes, long FontBytes, int Textures, long TextureBytes, int Meshes, long MeshBytes) Resources =>
-        _initialized ? (_fonts!.Count, _fonts.AtlasBytes, _textures!.Count, _textures.Bytes, _meshes!.Count, _meshes.Bytes) : default;
+        _initialized ? (_fonts!.Count, _fonts.AtlasBytes + _labelGlyphs!.Bytes, _textures!.Count, _textures.Bytes, _meshes!.Count, _meshes.Bytes) : default;
 
     /// <summary>When false, every mesh is its own draw call (the benchmark's comparison).</summary>
     public bool Instancing { get; set; } = true;
@@ -128,6 +129,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _textures = new TextureCache();
         _fonts = new FontCache(_log, _backendLogLevel);
         _text = new TextDrawer(_fonts);
+        _labelGlyphs = new LabelGlyphCache(_fonts, Flush);
         _quad = EngineMesh.CreateQuad();
         _particleMaterial = new EngineMaterial("Particle") { Unlit = true, Transparent = true };
         _initialized = true;
@@ -214,6 +216,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         if (!_initialized) return;
         _textures?.Dispose();
+        _labelGlyphs?.Dispose();
         _fonts?.Dispose();
         _meshes?.Dispose();
         // The shaders are ours (unloaded below); only the default maps array belongs to each material.
@@ -486,7 +489,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     /// <summary>
     /// World labels as glyph quads from the font atlases, laid out at the pixel size they show at and scaled into the
-    /// label's plane. Depth is tested but not written, so outline copies and overlapping labels blend in draw order
+    /// label's plane. Depth is tested but not written, so outlines and overlapping labels blend in draw order
     /// instead of cutting holes into each other.
     /// </summary>
     private void DrawLabels(RenderRegistry registry, Camera camera)
@@ -497,7 +500,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Flush();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        var sink = new WorldGlyphSink();
+        var sink = new WorldGlyphSink { Atlases = _labelGlyphs };
         for (int i = 0; i < texts.Count && i < _labelPixels.Length; i++)
         {
             TextMesh3D t = texts[i];
@@ -516,17 +519,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             var box = new Rectangle(pad, pad, wPx - pad * 2, hPx - pad * 2);
             if (outline > 0)
             {
-                // Eight offset copies in the outline colour make a cheap, even outline at label sizes.
-                sink.Override = ColorConvert.ToRaylib(t.OutlineColor);
-                for (int dy = -1; dy <= 1; dy++)
-                    for (int dx = -1; dx <= 1; dx++)
-                    {
-                        if (dx == 0 && dy == 0) continue;
-                        sink.Offset = new Vector2(dx * outline, dy * outline);
-                        _text.Lay(t.Chars, box, px, t.Color, TextAlign.Center, rich: true, alpha: 1f, wrap: false, bold: t.Bold, ref sink);
-                    }
-                sink.Override = null;
-                sink.Offset = Vector2.Zero;
+                // The grown glyphs in the outline colour, then the glyphs over them, from one texture.
+                sink.OutlinePass = true;
+                sink.OutlinePixels = outline;
+                sink.OutlineColor = ColorConvert.ToRaylib(t.OutlineColor);
+                _text.Lay(t.Chars, box, px, t.Color, TextAlign.Center, rich: true, alpha: 1f, wrap: false, bold: t.Bold, ref sink);
+                sink.OutlinePass = false;
             }
             _text.Lay(t.Chars, box, px, t.Color, TextAlign.Center, rich: true, alpha: 1f, wrap: false, bold: t.Bold, ref sink);
         }

@@ -9,6 +9,8 @@ namespace Reelfire.Engine.Raylib;
 /// Puts glyphs of a world label into raylib's quad batch as textured quads straight from the font atlas, in the
 /// label's own plane. A label whose number changes every frame then costs a few quads, not a new render texture.
 /// Label pixels (y down from the label's top-left) map to the label's local units by <see cref="UnitsPerPixel"/>.
+/// Glyphs come from the labels' own <see cref="LabelGlyphAtlas"/> of their size, so an outlined label is laid out
+/// twice, its grown glyphs in the outline colour, then its plain glyphs over them, all from one texture.
 /// </summary>
 internal struct WorldGlyphSink : IGlyphSink
 {
@@ -19,11 +21,20 @@ internal struct WorldGlyphSink : IGlyphSink
 
     public float UnitsPerPixel;
 
-    /// <summary>Pixel shift of the copy being drawn (the outline's offset copies).</summary>
-    public Vector2 Offset;
+    /// <summary>True while an outlined label's outline is laid out: its glyphs grown, in <see cref="OutlineColor"/>.</summary>
+    public bool OutlinePass;
 
-    /// <summary>When set, every glyph takes this colour instead of the text's own (outline copies).</summary>
-    public RlColor? Override;
+    /// <summary>The labels' glyph atlases; without them glyphs come from the font's own atlas.</summary>
+    public LabelGlyphCache? Atlases;
+
+    /// <summary>The outline's width in label pixels.</summary>
+    public int OutlinePixels;
+
+    public RlColor OutlineColor;
+
+    // The atlas of the last glyph: a label's glyphs mostly share one font.
+    private LabelGlyphAtlas? _atlas;
+    private uint _atlasFont;
 
     public void Glyph(Font font, int codepoint, Vector2 position, int size, RlColor color)
     {
@@ -40,14 +51,59 @@ internal struct WorldGlyphSink : IGlyphSink
         }
         if (rec.Width <= 0f || rec.Height <= 0f) return;
         // The same placement as raylib's own glyph drawing, so world labels match screen text.
-        float x = (int)(position.X + Offset.X) + (offsetX - pad) * scale;
-        float y = (int)(position.Y + Offset.Y) + (offsetY - pad) * scale;
+        float x = (int)position.X + (offsetX - pad) * scale;
+        float y = (int)position.Y + (offsetY - pad) * scale;
         float w = (rec.Width + 2f * pad) * scale, h = (rec.Height + 2f * pad) * scale;
-        float tw = font.Texture.Width, th = font.Texture.Height;
-        float u0 = (rec.X - pad) / tw, u1 = (rec.X + rec.Width + pad) / tw;
-        float v0 = (rec.Y - pad) / th, v1 = (rec.Y + rec.Height + pad) / th;
-        uint texture = font.Texture.Id;
-        RlColor c = Override ?? color;
+        LabelGlyphAtlas? atlas = AtlasFor(font);
+        int cp = GlyphCodepoint(font, index);
+        if (OutlinePass)
+        {
+            // The outline's width in the font's own pixels (the font may be a neighbouring size drawn scaled).
+            int radius = Math.Max(1, (int)MathF.Round(OutlinePixels / scale));
+            if (atlas is not null && atlas.TryGet(cp, radius, out Rectangle grown))
+            {
+                Texture2D t = atlas.Texture;
+                float r = radius * scale;
+                Quad(t.Id, x - r, y - r, w + 2f * r, h + 2f * r, grown, t.Width, t.Height, OutlineColor);
+                return;
+            }
+            // A glyph the atlas has no room for is outlined by eight copies offset around it.
+            for (int dy = -1; dy <= 1; dy++)
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if (dx == 0 && dy == 0) continue;
+                    Quad(font.Texture.Id, x + dx * OutlinePixels, y + dy * OutlinePixels, w, h, Padded(rec, pad), font.Texture.Width, font.Texture.Height, OutlineColor);
+                }
+            return;
+        }
+        if (atlas is not null && atlas.TryGet(cp, 0, out Rectangle plain))
+        {
+            Texture2D t = atlas.Texture;
+            Quad(t.Id, x, y, w, h, plain, t.Width, t.Height, color);
+            return;
+        }
+        Quad(font.Texture.Id, x, y, w, h, Padded(rec, pad), font.Texture.Width, font.Texture.Height, color);
+    }
+
+    private LabelGlyphAtlas? AtlasFor(Font font)
+    {
+        if (Atlases is null) return null;
+        if (_atlasFont != font.Texture.Id)
+        {
+            _atlas = Atlases.Get(font);
+            _atlasFont = font.Texture.Id;
+        }
+        return _atlas;
+    }
+
+    private static unsafe int GlyphCodepoint(Font font, int index) => font.Glyphs[index].Value;
+
+    private static Rectangle Padded(Rectangle rec, float pad) => new(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
+
+    private readonly void Quad(uint texture, float x, float y, float w, float h, Rectangle src, float tw, float th, RlColor c)
+    {
+        float u0 = src.X / tw, u1 = (src.X + src.Width) / tw;
+        float v0 = src.Y / th, v1 = (src.Y + src.Height) / th;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);

@@ -42,7 +42,7 @@ public sealed class BossContentTests : IDisposable
         Assert.True(box.IsTrigger);
 
         MeshRenderer[] renderers = BodyRenderers(boss);
-        Assert.InRange(renderers.Length, 8, 25);
+        Assert.InRange(renderers.Length, 2, Enum.GetValues<BossCoat>().Length);
         Assert.All(renderers, r => Assert.NotNull(r.SharedMaterial));
         Bounds body = DrawnBounds(boss);
 
@@ -112,23 +112,59 @@ public sealed class BossContentTests : IDisposable
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_boss_is_one_mesh_per_coat_holding_each_part_placed_and_in_its_skins_colour(int level)
+    {
+        GameObject boss = PlaceBoss(level);
+        BossPart[] parts = BossModels.Parts(level);
+        MeshRenderer[] renderers = BodyRenderers(boss);
+
+        // One renderer per coat the parts wear, each under the coat's material.
+        BossCoat[] worn = parts.Select(p => BossPalette.CoatOf(p.Skin)).Distinct().Order().ToArray();
+        Assert.Equal(worn, renderers.Select(r => Enum.Parse<BossCoat>(r.GameObject.Name)).Order().ToArray());
+        foreach (MeshRenderer r in renderers)
+        {
+            BossCoat coat = Enum.Parse<BossCoat>(r.GameObject.Name);
+            Assert.Same(_db.Load<Material>(BossPalette.CoatMaterialPath(coat)), r.SharedMaterial);
+            Assert.Equal(coat == BossCoat.Glow, r.SharedMaterial!.Unlit);
+
+            // The merged mesh is its parts' shapes placed where the parts stand, each coloured with its skin.
+            BossPart[] mine = parts.Where(p => BossPalette.CoatOf(p.Skin) == coat).ToArray();
+            Mesh mesh = r.Mesh!;
+            Assert.Equal(mine.Sum(p => ShapeMesh(p.Shape).IndexCount), mesh.IndexCount);
+            Assert.NotNull(mesh.Colors);
+            int v = 0;
+            foreach (BossPart part in mine)
+            {
+                Mesh shape = ShapeMesh(part.Shape);
+                Color skin = BossPalette.ColorOf(level, part.Skin);
+                for (int i = 0; i < shape.VertexCount; i++, v++)
+                {
+                    Assert.True(Vector3.Distance(Vector3.Transform(shape.Vertices[i], part.Matrix), mesh.Vertices[v]) < Eps, $"{coat} vertex {v} is out of place");
+                    Assert.Equal(skin, mesh.Colors![v]);
+                }
+            }
+            Assert.Equal(mesh.VertexCount, v);
+        }
+    }
+
     [Fact]
-    public void Bosses_share_one_mesh_per_shape_and_one_material_per_shared_skin_across_levels_and_copies()
+    public void Copies_share_their_boss_meshes_and_all_twenty_share_the_coat_materials()
     {
         GameObject first = PlaceBoss(1), again = PlaceBoss(1), last = PlaceBoss(20);
-        MeshRenderer[] a = BodyRenderers(first), b = BodyRenderers(again);
+        MeshRenderer[] a = BodyRenderers(first), b = BodyRenderers(again), z = BodyRenderers(last);
+        Assert.Equal(a.Length, b.Length);
         for (int i = 0; i < a.Length; i++)
         {
             Assert.Same(a[i].Mesh, b[i].Mesh);
             Assert.Same(a[i].SharedMaterial, b[i].SharedMaterial);
         }
 
-        var meshes = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
-        foreach (MeshRenderer r in a.Concat(BodyRenderers(last))) meshes.Add(r.Mesh!);
-        Assert.InRange(meshes.Count, 1, Enum.GetValues<BossShape>().Length);
-        Assert.Same(_db.Load<Material>(BossPalette.MaterialPath(1, BossSkin.Eye)), _db.Load<Material>(BossPalette.MaterialPath(20, BossSkin.Eye)));
-        Assert.NotSame(_db.Load<Material>(BossPalette.MaterialPath(1, BossSkin.Main)), _db.Load<Material>(BossPalette.MaterialPath(20, BossSkin.Main)));
-        Assert.True(_db.Load<Material>(BossPalette.MaterialPath(9, BossSkin.Glow))!.Unlit);
+        MeshRenderer body1 = a.Single(r => r.GameObject.Name == nameof(BossCoat.Body));
+        MeshRenderer body20 = z.Single(r => r.GameObject.Name == nameof(BossCoat.Body));
+        Assert.Same(body1.SharedMaterial, body20.SharedMaterial);
+        Assert.NotSame(body1.Mesh, body20.Mesh);
     }
 
     [Fact]
@@ -209,6 +245,8 @@ public sealed class BossContentTests : IDisposable
         Assert.True(Vector3.Distance(Vector3.Transform(new Vector3(0f, -0.5f, 0f), limb), from) < Eps);
         Assert.True(Vector3.Distance(Vector3.Transform(new Vector3(0f, 0.5f, 0f), limb), to) < Eps);
     }
+
+    private Mesh ShapeMesh(BossShape shape) => _db.Load<Mesh>(BossMeshes.Path(shape))!;
 
     private GameObject PlaceBoss(int level)
     {

@@ -9,8 +9,9 @@ namespace Reelfire.Game;
 
 /// <summary>
 /// The twenty stage bosses "BossLv01" to "BossLv20". A boss is a root with the <see cref="Monster"/>, a trigger box
-/// around the body and one child per <see cref="BossPart"/> (shared unit meshes and materials, registered once per
-/// loop), plus the hit-point label "TMP_MonsterHP" above the head.
+/// around the body and one child per <see cref="BossCoat"/> it wears: its <see cref="BossPart"/>s of that coat merged
+/// into one mesh coloured per vertex, under a material all twenty share, so a boss costs a few draw calls rather than
+/// one per part. The hit-point label "TMP_MonsterHP" floats above the head.
 /// </summary>
 /// <remarks>
 /// The boss is placed with its root 4.5 above the ground and turned half a turn to face the runner, so the models
@@ -50,18 +51,20 @@ public static class BossContent
             BossShape s = shape;
             db.Register(BossMeshes.Path(s), () => BossMeshes.Build(s));
         }
-        foreach (BossSkin skin in Enum.GetValues<BossSkin>())
+        foreach (BossCoat coat in Enum.GetValues<BossCoat>())
         {
-            BossSkin k = skin;
-            if (BossPalette.IsShared(k)) db.Register(BossPalette.MaterialPath(1, k), () => BossPalette.BuildShared(k));
+            BossCoat c = coat;
+            db.Register(BossPalette.CoatMaterialPath(c), () => BossPalette.BuildCoat(c));
         }
         for (int level = 1; level <= BossCount; level++)
         {
             int l = level;
-            foreach (BossSkin skin in Enum.GetValues<BossSkin>())
+            BossPart[] parts = BossModels.Parts(l);
+            foreach (BossCoat coat in Enum.GetValues<BossCoat>())
             {
-                BossSkin k = skin;
-                if (!BossPalette.IsShared(k)) db.Register(BossPalette.MaterialPath(l, k), () => BossPalette.BuildOwn(l, k));
+                BossCoat c = coat;
+                // A coat the boss does not wear has no mesh: its template asks for none.
+                if (Wears(parts, c)) db.Register(BossMeshes.Path(l, c), () => BossMeshes.BuildMerged(l, c, parts, ShapeLoader(db)));
             }
             db.RegisterTemplate(TemplateName(l), root => BuildBoss(root, l, db));
         }
@@ -97,21 +100,17 @@ public static class BossContent
         t.LocalScale = Info.BossOriginSize;
 
         BossPart[] parts = BossModels.Parts(level);
-        for (int i = 0; i < parts.Length; i++)
+        foreach (BossCoat coat in Enum.GetValues<BossCoat>())
         {
-            BossPart p = parts[i];
-            var child = new GameObject(p.Shape.ToString() + i.ToString("00", CultureInfo.InvariantCulture)) { Layer = Layers.Boss };
-            Transform ct = child.Transform;
-            ct.SetParent(t, worldPositionStays: false);
-            ct.LocalPosition = p.Position;
-            ct.LocalRotation = p.Rotation;
-            ct.LocalScale = p.Size;
-            child.AddComponent<MeshFilter>().Mesh = db.Load<Mesh>(BossMeshes.Path(p.Shape));
-            child.AddComponent<MeshRenderer>().SharedMaterial = db.Load<Material>(BossPalette.MaterialPath(level, p.Skin));
+            if (!Wears(parts, coat)) continue;
+            var child = new GameObject(coat.ToString()) { Layer = Layers.Boss };
+            child.Transform.SetParent(t, worldPositionStays: false);
+            child.AddComponent<MeshFilter>().Mesh = db.Load<Mesh>(BossMeshes.Path(level, coat));
+            child.AddComponent<MeshRenderer>().SharedMaterial = db.Load<Material>(BossPalette.CoatMaterialPath(coat));
         }
 
         // The bullets' target: the whole body, so a bullet that hits the model always counts.
-        Bounds body = BodyBounds(parts, shape => db.Load<Mesh>(BossMeshes.Path(shape))!);
+        Bounds body = BodyBounds(parts, ShapeLoader(db));
         BoxCollider box = root.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Center = body.Center;
@@ -120,6 +119,17 @@ public static class BossContent
         BuildHpText(t, body);
         root.AddComponent<Monster>();
         BuildHpBar(t, body, db);
+    }
+
+    private static Func<BossShape, Mesh> ShapeLoader(AssetDatabase db) => shape => db.Load<Mesh>(BossMeshes.Path(shape))!;
+
+    private static bool Wears(BossPart[] parts, BossCoat coat)
+    {
+        foreach (BossPart part in parts)
+        {
+            if (BossPalette.CoatOf(part.Skin) == coat) return true;
+        }
+        return false;
     }
 
     // A billboard faces the camera whatever way the boss is turned, so the number is never seen mirrored from behind.

@@ -4,8 +4,9 @@ using Reelfire.Engine.Rendering;
 namespace Reelfire.Game;
 
 /// <summary>
-/// The unit meshes of <see cref="BossShape"/>, one asset each, shared by every boss part of the loop. Low-poly on
-/// purpose: the bosses are seen from far off, and facets catch the one light better than smooth curves.
+/// The unit meshes of <see cref="BossShape"/>, one asset each, and the bosses' merged meshes made from them: one per
+/// boss and <see cref="BossCoat"/>, each part placed and coloured per vertex. Low-poly on purpose: the bosses are seen
+/// from far off, and facets catch the one light better than smooth curves.
 /// </summary>
 internal static class BossMeshes
 {
@@ -14,6 +15,26 @@ internal static class BossMeshes
     private static readonly Vector3 s_domeCentre = new(0f, -0.5f, 0f);
 
     public static string Path(BossShape shape) => Folder + shape;
+
+    /// <summary>Asset path of boss <paramref name="level"/>'s parts in <paramref name="coat"/>, merged.</summary>
+    public static string Path(int level, BossCoat coat) => Folder + BossContent.TemplateName(level) + "_" + coat;
+
+    /// <summary>
+    /// The parts of <paramref name="parts"/> that wear <paramref name="coat"/>, placed in the boss's space and
+    /// coloured with their skin's colour for <paramref name="level"/>.
+    /// </summary>
+    public static Mesh BuildMerged(int level, BossCoat coat, BossPart[] parts, Func<BossShape, Mesh> meshOf)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        ArgumentNullException.ThrowIfNull(meshOf);
+        var builder = new MeshBuilder();
+        foreach (BossPart part in parts)
+        {
+            if (BossPalette.CoatOf(part.Skin) != coat) continue;
+            builder.AddMesh(meshOf(part.Shape), part.Matrix, BossPalette.ColorOf(level, part.Skin));
+        }
+        return builder.Build(BossContent.TemplateName(level) + "_" + coat);
+    }
 
     public static Mesh Build(BossShape shape) => shape switch
     {

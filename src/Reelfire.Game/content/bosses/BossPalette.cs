@@ -4,9 +4,10 @@ using Reelfire.Engine.Rendering;
 namespace Reelfire.Game;
 
 /// <summary>
-/// The bosses' materials. Each boss has its own saturated main colour, a second colour and a glow (eyes, cores,
-/// cracks); eye whites, pupils, teeth, horns, metal and mouths are one material each for all twenty. Early bosses
-/// are bright and friendly, later ones darker with hotter glows.
+/// The bosses' colours and materials. Each boss has its own saturated main colour, a second colour and a glow (eyes,
+/// cores, cracks); eye whites, pupils, teeth, horns, metal and mouths are coloured alike on all twenty. Early bosses
+/// are bright and friendly, later ones darker with hotter glows. The colours go into the merged meshes' vertices;
+/// the materials are one per <see cref="BossCoat"/> for all twenty.
 /// </summary>
 internal static class BossPalette
 {
@@ -48,18 +49,41 @@ internal static class BossPalette
     /// <summary>True for the skins that every boss wears alike.</summary>
     public static bool IsShared(BossSkin skin) => skin > BossSkin.Glow;
 
-    /// <summary>Asset path of the material a part of boss <paramref name="level"/> (1-based) wears.</summary>
-    public static string MaterialPath(int level, BossSkin skin) =>
-        IsShared(skin) ? Folder + skin : Folder + BossContent.TemplateName(level) + "_" + skin;
-
-    public static Material BuildShared(BossSkin skin)
+    /// <summary>The coat a skin belongs to: the lighting its material gives it.</summary>
+    public static BossCoat CoatOf(BossSkin skin) => skin switch
     {
-        Color c = SharedColor(skin);
-        var material = new Material("Boss" + skin, c);
-        // Eye whites and teeth stay bright on the shadowed side, so faces read at a distance.
-        if (skin is BossSkin.Eye or BossSkin.Tooth) material.Emission = c * 0.25f;
-        // Gold glints a little on the shaded side too, so the last boss's crown reads as metal, not as yellow paint.
-        if (skin == BossSkin.Gold) material.Emission = c * 0.2f;
+        BossSkin.Glow => BossCoat.Glow,
+        BossSkin.Eye or BossSkin.Tooth => BossCoat.Bright,
+        BossSkin.Gold => BossCoat.Gold,
+        _ => BossCoat.Body,
+    };
+
+    /// <summary>Asset path of a coat's material, one for all twenty bosses (the colours are in the meshes).</summary>
+    public static string CoatMaterialPath(BossCoat coat) => Folder + coat;
+
+    /// <summary>
+    /// White, as the merged meshes carry each part's colour. A material's own light is one colour for all its
+    /// vertices, so it is taken from the skins' colours: eye whites and teeth differ by a few hundredths.
+    /// </summary>
+    public static Material BuildCoat(BossCoat coat)
+    {
+        var material = new Material("Boss" + coat, Color.White);
+        switch (coat)
+        {
+            case BossCoat.Bright:
+                // Eye whites and teeth stay bright on the shadowed side, so faces read at a distance.
+                material.Emission = new Color((s_eye.R + s_tooth.R) * 0.125f, (s_eye.G + s_tooth.G) * 0.125f, (s_eye.B + s_tooth.B) * 0.125f);
+                break;
+            case BossCoat.Gold:
+                // Gold glints a little on the shaded side too, so the last boss's crown reads as metal, not as paint.
+                material.Emission = s_gold * 0.2f;
+                break;
+            case BossCoat.Glow:
+                // Glows light themselves: unlit, they keep their exact hue in the shade and on the darkest bodies,
+                // where a lit colour plus emission would wash out towards white.
+                material.Unlit = true;
+                break;
+        }
         return material;
     }
 
@@ -72,20 +96,9 @@ internal static class BossPalette
         BossSkin.Metal => s_metal,
         BossSkin.Mouth => s_mouth,
         BossSkin.Gold => s_gold,
-        _ => throw new ArgumentOutOfRangeException(nameof(skin), skin, "Each boss has its own material for this skin."),
+        _ => throw new ArgumentOutOfRangeException(nameof(skin), skin, "Each boss has its own colour for this skin."),
     };
 
-    public static Material BuildOwn(int level, BossSkin skin)
-    {
-        if (IsShared(skin)) throw new ArgumentOutOfRangeException(nameof(skin), skin, "This skin is shared by every boss.");
-        Color c = s_own[level - 1, (int)skin];
-        var material = new Material(BossContent.TemplateName(level) + "_" + skin, c);
-        // Glows light themselves: unlit, they keep their exact hue in the shade and on the darkest bodies, where a
-        // lit colour plus emission would wash out towards white.
-        if (skin == BossSkin.Glow) material.Unlit = true;
-        return material;
-    }
-
-    /// <summary>The colour a boss's skin has (its own ones per level), for tests and tools.</summary>
+    /// <summary>The colour a boss's skin has (its own ones per level): what its parts' vertices carry.</summary>
     public static Color ColorOf(int level, BossSkin skin) => IsShared(skin) ? SharedColor(skin) : s_own[level - 1, (int)skin];
 }
