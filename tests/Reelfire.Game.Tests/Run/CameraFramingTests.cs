@@ -24,6 +24,17 @@ public sealed class CameraFramingTests
         return camera;
     }
 
+    // The lobby camera as the game places it, fitted to the runner standing at its start for a window of this shape.
+    private static (Camera Camera, Vector3 Subject) LobbyCameraOnRunner(int width, int height)
+    {
+        Camera camera = NewCamera(GameSceneBuilder.LobbyFieldOfView);
+        camera.Transform.Position = GameSceneBuilder.LobbyCameraPosition;
+        camera.Transform.LookAt(GameSceneBuilder.LobbyCameraTarget);
+        var subject = PlayerController.StartLocalPosition + new Vector3(0f, 0.1f, 0f);
+        camera.Transform.Position = LobbyCameraFit.FitRunner(camera.Transform.Rotation, camera.FieldOfView, width / (float)height, subject);
+        return (camera, subject);
+    }
+
     private static Vector2 Viewport(Camera camera, Vector3 point, int width, int height)
     {
         Vector3 s = camera.WorldToScreenPoint(point);
@@ -108,11 +119,7 @@ public sealed class CameraFramingTests
     public void The_lobby_view_shows_the_runner_with_its_rack_in_the_open_band(int width, int height)
     {
         using var host = new HeadlessHost(width: width, height: height);
-        Camera camera = NewCamera(GameSceneBuilder.LobbyFieldOfView);
-        camera.Transform.Position = GameSceneBuilder.LobbyCameraPosition;
-        camera.Transform.LookAt(GameSceneBuilder.LobbyCameraTarget);
-        var subject = PlayerController.StartLocalPosition + new Vector3(0f, 0.1f, 0f);
-        camera.Transform.Position = LobbyCameraFit.FitRunner(camera.Transform.Rotation, camera.FieldOfView, width / (float)height, subject);
+        (Camera camera, _) = LobbyCameraOnRunner(width, height);
 
         (float bottom, float top, float sideMargin) = LobbyCameraFit.BandFor(width / (float)height);
         foreach (Vector3 mount in RunnerModel.Mounts)
@@ -130,11 +137,7 @@ public sealed class CameraFramingTests
     public void On_a_wide_window_the_lobby_shows_the_runner_large_between_the_side_panels(int width, int height)
     {
         using var host = new HeadlessHost(width: width, height: height);
-        Camera camera = NewCamera(GameSceneBuilder.LobbyFieldOfView);
-        camera.Transform.Position = GameSceneBuilder.LobbyCameraPosition;
-        camera.Transform.LookAt(GameSceneBuilder.LobbyCameraTarget);
-        var subject = PlayerController.StartLocalPosition + new Vector3(0f, 0.1f, 0f);
-        camera.Transform.Position = LobbyCameraFit.FitRunner(camera.Transform.Rotation, camera.FieldOfView, width / (float)height, subject);
+        (Camera camera, Vector3 subject) = LobbyCameraOnRunner(width, height);
 
         Vector2 feet = Viewport(camera, subject - new Vector3(0f, LobbyCameraFit.RunnerHalfSize.Y, 0f), width, height);
         Vector2 head = Viewport(camera, subject + new Vector3(0f, LobbyCameraFit.RunnerHalfSize.Y, 0f), width, height);
