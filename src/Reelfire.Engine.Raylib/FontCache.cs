@@ -18,9 +18,11 @@ internal sealed class FontCache : IDisposable
 
     private readonly byte[]? _regular;
     private readonly byte[]? _bold;
-    private readonly Dictionary<int, Font> _fonts = [];
+    private readonly Dictionary<int, FontSlot> _fonts = [];
     private readonly int[] _codepoints;
     private readonly FontSizeChoice _choice = new();
+    private readonly List<int> _unused = [];
+    private int _epoch;
 
     private readonly TraceLogLevel _logLevel;
 
@@ -49,7 +51,7 @@ internal sealed class FontCache : IDisposable
         get
         {
             long bytes = 0;
-            foreach (Font f in _fonts.Values) bytes += TextureBytes.Of(f.Texture);
+            foreach (FontSlot f in _fonts.Values) bytes += TextureBytes.Of(f.Font.Texture);
             return bytes;
         }
     }
@@ -62,19 +64,28 @@ internal sealed class FontCache : IDisposable
     {
         pixelSize = Math.Clamp(pixelSize, MinSize, MaxSize);
         int key = bold ? -pixelSize : pixelSize;
-        if (_fonts.TryGetValue(key, out Font font)) return font;
+        if (_fonts.TryGetValue(key, out FontSlot? slot))
+        {
+            slot.Epoch = _epoch;
+            return slot.Font;
+        }
         int use = _choice.Choose(key, out bool load);
-        if (!load) return _fonts[use];
+        if (!load)
+        {
+            slot = _fonts[use];
+            slot.Epoch = _epoch;
+            return slot.Font;
+        }
         byte[]? data = bold ? _bold : _regular;
         // raylib warns for every glyph taller than the nominal size ('|', accents): true of any real font, so
         // loading runs with warnings muted.
         SetTraceLogLevel(TraceLogLevel.Error);
-        font = data is null ? GetFontDefault() : FontAtlas.Load(data, pixelSize, _codepoints);
+        Font font = data is null ? GetFontDefault() : FontAtlas.Load(data, pixelSize, _codepoints);
         SetTraceLogLevel(_logLevel);
         // Bilinear: screen text sits on whole pixels at the native size, where it samples texel centres exactly (as
         // sharp as point filtering), and world labels drawn from the same atlas at any scale stay smooth.
         if (data is not null) SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        _fonts[key] = font;
+        _fonts[key] = new FontSlot(font, _epoch);
         _choice.Loaded(key);
         if (GameLoop.HasCurrent) AssetDatabase.Current.NoteMadeByBackend();
         return font;
@@ -85,14 +96,39 @@ internal sealed class FontCache : IDisposable
     {
         if (_regular is null) return null;
         foreach (var (key, f) in _fonts)
-            if (f.Texture.Id == font.Texture.Id) return key < 0 ? _bold : _regular;
+            if (f.Font.Texture.Id == font.Texture.Id) return key < 0 ? _bold : _regular;
         return null;
+    }
+
+    /// <summary>
+    /// Unloads the sizes not drawn since the last call, telling <paramref name="unloaded"/> each one's texture id
+    /// (caches keyed by it must forget it: the driver reuses ids). Text sizes follow the layouts shown, so over a
+    /// long session most sizes are drawn for one screen or one stage and never again; a size wanted later is made
+    /// again, as on its first use. Returns how many were unloaded.
+    /// </summary>
+    public int ReleaseUnused(Action<uint> unloaded)
+    {
+        foreach (var (key, slot) in _fonts)
+            if (slot.Epoch != _epoch) _unused.Add(key);
+        foreach (int key in _unused)
+        {
+            Font font = _fonts[key].Font;
+            _fonts.Remove(key);
+            _choice.Unloaded(key);
+            if (_regular is null) continue;
+            unloaded(font.Texture.Id);
+            UnloadFont(font);
+        }
+        int count = _unused.Count;
+        _unused.Clear();
+        _epoch++;
+        return count;
     }
 
     public void Dispose()
     {
         if (_regular is not null)
-            foreach (Font f in _fonts.Values) UnloadFont(f);
+            foreach (FontSlot f in _fonts.Values) UnloadFont(f.Font);
         _fonts.Clear();
     }
 }

@@ -115,6 +115,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(_screenshotPath)!);
     }
 
+    public void ReleaseUnused()
+    {
+        if (!_initialized) return;
+        _fonts!.ReleaseUnused(_labelGlyphs!.Forget);
+        _meshes!.ReleaseUnused();
+    }
+
     /// <summary>Creates the GPU resources; needs the window. The host calls it after opening the window.</summary>
     public void Initialize()
     {
