@@ -6,7 +6,7 @@ namespace Reelfire.Desktop;
 /// </summary>
 public sealed class FrameTimes
 {
-    private readonly MicrosecondHistogram _ms = new(4096);
+    private readonly MicrosecondHistogram _ms = new(1024);
     private readonly SecondHalfMean _allocated = new();
     private double _sumMs;
     private long _pendingBefore;

@@ -12,7 +12,11 @@ public sealed class MicrosecondHistogram
 {
     private readonly Dictionary<long, int> _counts;
 
-    public MicrosecondHistogram(int capacity = 1024) => _counts = new Dictionary<long, int>(capacity);
+    /// <param name="capacity">
+    /// How many distinct values there is room for at first. More double the table now and then (a few times a session,
+    /// outside any frame's figures); a start too large would cost memory in every series, used or not.
+    /// </param>
+    public MicrosecondHistogram(int capacity = 256) => _counts = new Dictionary<long, int>(capacity);
 
     /// <summary>How many values were added.</summary>
     public int Count { get; private set; }
