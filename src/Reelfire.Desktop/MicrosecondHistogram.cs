@@ -13,8 +13,8 @@ public sealed class MicrosecondHistogram
     private readonly Dictionary<long, int> _counts;
 
     /// <param name="capacity">
-    /// How many distinct values there is room for at first. More double the table now and then (a few times a session,
-    /// outside any frame's figures); a start too large would cost memory in every series, used or not.
+    /// How many distinct values there is room for at first. Beyond that the table doubles now and then (a few times a
+    /// session, outside any frame's figures); a larger start would cost memory in every series, used or not.
     /// </param>
     public MicrosecondHistogram(int capacity = 256) => _counts = new Dictionary<long, int>(capacity);
 
