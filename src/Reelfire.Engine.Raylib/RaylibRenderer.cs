@@ -118,7 +118,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     public void ReleaseUnused()
     {
         if (!_initialized) return;
-        _fonts!.ReleaseUnused(_labelGlyphs!.Forget);
+        _fonts!.ReleaseUnused();
         _meshes!.ReleaseUnused();
     }
 
@@ -137,6 +137,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _fonts = new FontCache(_log, _backendLogLevel);
         _text = new TextDrawer(_fonts);
         _labelGlyphs = new LabelGlyphCache(_fonts, Flush);
+        _fonts.Unloaded = _labelGlyphs.Forget;
         _quad = EngineMesh.CreateQuad();
         _particleMaterial = new EngineMaterial("Particle") { Unlit = true, Transparent = true };
         _initialized = true;
