@@ -40,7 +40,7 @@ internal sealed class FontCache : IDisposable
     /// <summary>Called with the texts' characters, before their layout: the first Latin-1 letter or sign asks for the wide atlases.</summary>
     public void Need(int codepoint)
     {
-        if (codepoint is >= 0xA1 and <= 0xFF && !_latin1) _latin1Asked = true;
+        if (codepoint is >= 0xA1 and <= 0xFF and not (0xB0 or 0xB7 or 0xD7) && !_latin1) _latin1Asked = true;
     }
 
     // Printable ASCII and a few symbols a game shows (arrows, multiplication sign, bullet, ellipsis, star) are in every
