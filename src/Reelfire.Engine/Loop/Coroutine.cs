@@ -23,6 +23,20 @@ public sealed class Coroutine : YieldInstruction
 
     public Component Owner { get; }
 
+    /// <summary>Back to the state of a sequence just started with <paramref name="routine"/> (only an ended one is rearmed).</summary>
+    internal void Rearm(IEnumerator routine)
+    {
+        Routines.Clear();
+        Routines.Push(routine);
+        Wait = WaitKind.Start;
+        Deadline = 0;
+        ResumeFrame = 0;
+        Condition = null;
+        Awaited = null;
+        FixedStepSeen = false;
+        IsDone = false;
+    }
+
     /// <summary>True once the sequence has run to its end or was stopped.</summary>
     public bool IsDone { get; internal set; }
 

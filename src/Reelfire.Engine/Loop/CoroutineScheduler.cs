@@ -30,11 +30,35 @@ public sealed class CoroutineScheduler
 
     public Coroutine Start(Component owner, IEnumerator routine)
     {
+        CheckStartable(owner, routine);
+        return Run(new Coroutine(owner, routine));
+    }
+
+    /// <summary>
+    /// Starts <paramref name="routine"/> as <see cref="Start"/> does, in the object of <paramref name="ended"/> when
+    /// that is a sequence of the same owner that has ended (else in a new one), so that an owner running one short
+    /// sequence again and again (a pooled effect's timed return) allocates nothing for it. The caller must be the only
+    /// holder of <paramref name="ended"/>: from now on it is the new sequence.
+    /// </summary>
+    public Coroutine Restart(Coroutine? ended, Component owner, IEnumerator routine)
+    {
+        CheckStartable(owner, routine);
+        // An ended sequence has left the running list (its slot was cleared when it ended), so it can go in again.
+        if (ended is null || !ended.IsDone || ended.Owner != owner) return Run(new Coroutine(owner, routine));
+        ended.Rearm(routine);
+        return Run(ended);
+    }
+
+    private static void CheckStartable(Component owner, IEnumerator routine)
+    {
         ArgumentNullException.ThrowIfNull(routine);
         if (!owner.GameObject.ActiveInHierarchy)
             throw new InvalidOperationException($"Cannot start a timed sequence on '{owner.Name}': its object is inactive.");
-        var co = new Coroutine(owner, routine);
-        owner.CoroutineCount++;
+    }
+
+    private Coroutine Run(Coroutine co)
+    {
+        co.Owner.CoroutineCount++;
         _running.Add(co);
         return co;
     }
