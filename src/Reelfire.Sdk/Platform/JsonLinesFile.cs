@@ -16,7 +16,7 @@ namespace Ostrova;
 /// A banner's paid impression comes by every half minute for as long as the game runs, so a line costs no allocation
 /// once the file is open: it is written by one reused JSON writer into one reused buffer and goes out through one
 /// stream, kept open (unbuffered, so every line is on disk at once). A failed write closes the stream and the next line
-/// opens it again, so a transient fault (a full disk, a read-only file) heals by itself.
+/// opens it again, so a transient fault (a full disk, a read-only file) heals by itself; so does a file removed meanwhile.
 /// </remarks>
 public sealed class JsonLinesFile
 {
@@ -139,6 +139,9 @@ public sealed class JsonLinesFile
     {
         try
         {
+            // Removed or replaced while open (by the player, a tool): the lines would go on into a file no one can
+            // see, so a new one starts, as a fresh open for append would do.
+            if (_stream is not null && !File.Exists(path)) CloseStream();
             if (_stream is null)
             {
                 FileStreamOptions options = UserOnlyAccess.Options(FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
@@ -157,14 +160,14 @@ public sealed class JsonLinesFile
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            CloseAfterFailure();
+            CloseStream();
             // Said once, then every hundredth time, so a full disk does not flood the log.
             if (_failures++ % 100 == 0)
                 _log.Warning($"[KESTREL][WARN] Cannot write {System.IO.Path.GetFileName(path)}: {ex.Message}");
         }
     }
 
-    private void CloseAfterFailure()
+    private void CloseStream()
     {
         FileStream? stream = _stream;
         _stream = null;

@@ -27,7 +27,7 @@ public sealed class LocalMediationSdk : IMediationSdk
     private readonly Dictionary<string, UnitState> _inter = new(StringComparer.Ordinal);
     private readonly Dictionary<string, UnitState> _rewarded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, BannerSlot> _banners = new(StringComparer.Ordinal);
-    private readonly List<(double Time, string Format, string AdUnitId)> _loadRequests = [];
+    private readonly List<(double Time, string Format, string AdUnitId)> _loadRequests = new(LoadRequestHistory);
 
     public LocalMediationSdk(GameLoop loop, StandInOptions options, Random random, StandInStats? stats = null)
     {
