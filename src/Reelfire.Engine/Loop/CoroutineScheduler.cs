@@ -161,7 +161,7 @@ public sealed class CoroutineScheduler
         GameTime time = _loop.Time;
         while (true)
         {
-            IEnumerator top = co.Routines.Peek();
+            IEnumerator top = co.Top!;
             bool more;
             AllocationSampler? sampler = _loop.Allocations;
             AllocationScope scope = sampler?.Begin() ?? default;
@@ -181,8 +181,7 @@ public sealed class CoroutineScheduler
             if (co.IsDone) return; // stopped from inside
             if (!more)
             {
-                co.Routines.Pop();
-                if (co.Routines.Count == 0)
+                if (!co.PopRoutine())
                 {
                     Finish(co);
                     _running[index] = null;
@@ -219,7 +218,7 @@ public sealed class CoroutineScheduler
                     if (!Check(co, true)) continue;
                     return;
                 case IEnumerator nested:
-                    co.Routines.Push(nested);
+                    co.PushRoutine(nested);
                     continue;
                 case Coroutine other:
                     if (other.IsDone) continue;
@@ -239,7 +238,7 @@ public sealed class CoroutineScheduler
     {
         if (co.IsDone) return;
         co.IsDone = true;
-        co.Routines.Clear();
+        co.ClearRoutines();
         co.Condition = null;
         co.Awaited = null;
         co.Owner.CoroutineCount--;
