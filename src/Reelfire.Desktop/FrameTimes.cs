@@ -1,15 +1,18 @@
 namespace Reelfire.Desktop;
 
-/// <summary>Frame durations in milliseconds, kept in a growing array (no per-frame allocation once grown).</summary>
+/// <summary>
+/// The figures of every frame of the run: durations and what each allocated, kept as counts and sums whose memory
+/// does not grow with the run's length (the game runs for hours), and with no allocation in a steady frame.
+/// </summary>
 public sealed class FrameTimes
 {
-    private double[] _ms = new double[4096];
-    private long[] _allocatedBefore = new long[4096];
-    private long[] _allocatedAfter = new long[4096];
+    private readonly MicrosecondHistogram _ms = new(1024);
+    private readonly SecondHalfMean _allocated = new();
+    private double _sumMs;
     private long _pendingBefore;
     private FrameCost _pendingCost;
 
-    public int Count { get; private set; }
+    public int Count => _ms.Count;
 
     /// <summary>Milliseconds from the process's start to the end of its first frame (drawn, in a window).</summary>
     public double? FirstFrameMs { get; private set; }
@@ -49,52 +52,24 @@ public sealed class FrameTimes
 
     public void Add(double milliseconds)
     {
+        // Read first: whatever the figures below allocate belongs to no frame.
         long after = GC.GetAllocatedBytesForCurrentThread() - (ExcludedBytes?.Invoke() ?? 0);
-        if (Count == _ms.Length)
-        {
-            Array.Resize(ref _ms, _ms.Length * 2);
-            Array.Resize(ref _allocatedBefore, _ms.Length);
-            Array.Resize(ref _allocatedAfter, _ms.Length);
-        }
-        _allocatedBefore[Count] = _pendingBefore;
-        _allocatedAfter[Count] = after;
-        _ms[Count++] = milliseconds;
+        _allocated.Add(after - _pendingBefore);
+        _ms.Add(milliseconds);
+        _sumMs += milliseconds;
         Phases?.Add(milliseconds, after - _pendingBefore, _pendingCost);
         ScreenChanges?.Add(milliseconds);
         _pendingCost = default;
     }
 
-    /// <summary>Mean bytes allocated by the frames of the second half (after warm-up), measured on this thread.</summary>
-    public double SteadyAllocatedBytesPerFrame
-    {
-        get
-        {
-            int from = Count / 2;
-            if (Count - from == 0) return 0;
-            long sum = 0;
-            for (int i = from; i < Count; i++) sum += _allocatedAfter[i] - _allocatedBefore[i];
-            return sum / (double)(Count - from);
-        }
-    }
+    /// <summary>
+    /// Mean bytes allocated by the frames of the second half (after warm-up), measured on this thread; exact up to
+    /// <see cref="SecondHalfMean.Entries"/> frames, beyond within the share of one of its entries.
+    /// </summary>
+    public double SteadyAllocatedBytesPerFrame => _allocated.Mean;
 
-    public double Mean
-    {
-        get
-        {
-            if (Count == 0) return 0;
-            double sum = 0;
-            for (int i = 0; i < Count; i++) sum += _ms[i];
-            return sum / Count;
-        }
-    }
+    public double Mean => Count == 0 ? 0 : _sumMs / Count;
 
-    /// <summary>The nearest-rank percentile (0..100).</summary>
-    public double Percentile(double p)
-    {
-        if (Count == 0) return 0;
-        double[] sorted = _ms[..Count];
-        Array.Sort(sorted);
-        int rank = (int)Math.Ceiling(p / 100.0 * Count);
-        return sorted[Math.Clamp(rank - 1, 0, Count - 1)];
-    }
+    /// <summary>The nearest-rank percentile (0..100), to the microsecond.</summary>
+    public double Percentile(double p) => _ms.Percentile(p);
 }

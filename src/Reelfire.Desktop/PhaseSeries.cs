@@ -1,73 +1,48 @@
 namespace Reelfire.Desktop;
 
-/// <summary>The steady frames of one phase of play: their durations and what each allocated. Grows, never shrinks.</summary>
+/// <summary>
+/// The steady frames of one phase of play: their durations, what each allocated and, in a window, what each cost.
+/// Kept as counts, sums and maxima whose memory does not grow with the number of frames.
+/// </summary>
 public sealed class PhaseSeries
 {
-    private double[] _ms = new double[1024];
-    private long[] _bytes = new long[1024];
-    private FrameCost[] _costs = new FrameCost[1024];
+    private readonly MicrosecondHistogram _ms = new(512);
+    private readonly MicrosecondHistogram _engineMs = new();
+    private readonly MicrosecondHistogram _backendMs = new();
+    private double _sumMs, _sumEngineMs, _sumBackendMs;
+    private long _sumBytes, _sumDrawCalls;
+    private int _maxDrawCalls;
 
     public PhaseSeries(string name) => Name = name;
 
     public string Name { get; }
 
-    public int Count { get; private set; }
+    public int Count => _ms.Count;
+
+    /// <summary>The frames that carried a measured cost (window frames); headless frames carry none.</summary>
+    private int Measured => _engineMs.Count;
 
     public void Add(double milliseconds, long bytes, FrameCost cost = default)
     {
-        if (Count == _ms.Length)
-        {
-            Array.Resize(ref _ms, _ms.Length * 2);
-            Array.Resize(ref _bytes, _ms.Length);
-            Array.Resize(ref _costs, _ms.Length);
-        }
-        _costs[Count] = cost;
-        _ms[Count] = milliseconds;
-        _bytes[Count++] = bytes;
+        _ms.Add(milliseconds);
+        _sumMs += milliseconds;
+        _sumBytes += bytes;
+        if (!cost.Measured) return;
+        _sumDrawCalls += cost.DrawCalls;
+        // The first measured frame sets the maximum, whatever its count.
+        _maxDrawCalls = Measured == 0 ? cost.DrawCalls : Math.Max(_maxDrawCalls, cost.DrawCalls);
+        _engineMs.Add(cost.EngineMs);
+        _sumEngineMs += cost.EngineMs;
+        _backendMs.Add(cost.BackendMs);
+        _sumBackendMs += cost.BackendMs;
     }
 
-    public double MeanBytes
-    {
-        get
-        {
-            if (Count == 0) return 0;
-            long sum = 0;
-            for (int i = 0; i < Count; i++) sum += _bytes[i];
-            return sum / (double)Count;
-        }
-    }
+    public double MeanBytes => Count == 0 ? 0 : _sumBytes / (double)Count;
 
-    public double MeanMs
-    {
-        get
-        {
-            if (Count == 0) return 0;
-            double sum = 0;
-            for (int i = 0; i < Count; i++) sum += _ms[i];
-            return sum / Count;
-        }
-    }
+    public double MeanMs => Count == 0 ? 0 : _sumMs / Count;
 
-    /// <summary>The nearest-rank percentile (0..100) of the frame durations.</summary>
-    public double PercentileMs(double p) => Percentile(_ms[..Count], p);
-
-    private static double Percentile(double[] values, double p)
-    {
-        if (values.Length == 0) return 0;
-        Array.Sort(values);
-        int rank = (int)Math.Ceiling(p / 100.0 * values.Length);
-        return values[Math.Clamp(rank - 1, 0, values.Length - 1)];
-    }
-
-    private double[] Costs(Func<FrameCost, double> pick)
-    {
-        var values = new List<double>(Count);
-        for (int i = 0; i < Count; i++)
-            if (_costs[i].Measured) values.Add(pick(_costs[i]));
-        return [.. values];
-    }
-
-    private static double Mean(double[] values) => values.Length == 0 ? 0 : values.Average();
+    /// <summary>The nearest-rank percentile (0..100) of the frame durations, to the microsecond.</summary>
+    public double PercentileMs(double p) => _ms.Percentile(p);
 
     /// <summary>
     /// The figures the report carries for the phase; window runs add draw calls per frame and the split of frame
@@ -83,15 +58,13 @@ public sealed class PhaseSeries
             ["maxFrameMs"] = Math.Round(PercentileMs(100), 3),
             ["allocatedBytesPerFrame"] = Math.Round(MeanBytes, 1),
         };
-        double[] draws = Costs(c => c.DrawCalls);
-        if (draws.Length == 0) return summary;
-        double[] engine = Costs(c => c.EngineMs), backend = Costs(c => c.BackendMs);
-        summary["meanDrawCalls"] = Math.Round(Mean(draws), 1);
-        summary["maxDrawCalls"] = Percentile(draws, 100);
-        summary["meanEngineMs"] = Math.Round(Mean(engine), 3);
-        summary["p99EngineMs"] = Math.Round(Percentile(engine, 99), 3);
-        summary["meanBackendMs"] = Math.Round(Mean(backend), 3);
-        summary["p99BackendMs"] = Math.Round(Percentile(backend, 99), 3);
+        if (Measured == 0) return summary;
+        summary["meanDrawCalls"] = Math.Round(_sumDrawCalls / (double)Measured, 1);
+        summary["maxDrawCalls"] = _maxDrawCalls;
+        summary["meanEngineMs"] = Math.Round(_sumEngineMs / Measured, 3);
+        summary["p99EngineMs"] = Math.Round(_engineMs.Percentile(99), 3);
+        summary["meanBackendMs"] = Math.Round(_sumBackendMs / Measured, 3);
+        summary["p99BackendMs"] = Math.Round(_backendMs.Percentile(99), 3);
         return summary;
     }
 }

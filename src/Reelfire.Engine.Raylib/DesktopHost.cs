@@ -60,6 +60,7 @@ public sealed class DesktopHost : IDisposable
         {
             BeginDrawing();
             ClearBackground(Color.Black);
+            DrawLoadingCaption(options.Title);
             EndDrawing();
             mark?.Invoke("loading frame drawn");
             options.LoadingFrameDrawn?.Invoke();
@@ -80,6 +81,24 @@ public sealed class DesktopHost : IDisposable
         mark?.Invoke("audio device");
         Loop.Start();
         mark?.Invoke("loop started");
+    }
+
+    /// <summary>
+    /// The window's title and "Loading..." in the middle of the loading frame, in raylib's built-in font (the only one
+    /// there is before anything is loaded; at whole multiples of its 10-pixel cells it stays crisp).
+    /// </summary>
+    private static void DrawLoadingCaption(string title)
+    {
+        int width = GetScreenWidth(), height = GetScreenHeight();
+        int titleSize = Math.Max(20, Math.Min(width, height) / 90 * 10);
+        int noteSize = Math.Max(10, titleSize / 30 * 10);
+        string caption = title.ToUpperInvariant();
+        int titleWidth = MeasureText(caption, titleSize);
+        const string note = "Loading...";
+        int noteWidth = MeasureText(note, noteSize);
+        int top = height / 2 - (titleSize + noteSize) / 2;
+        DrawText(caption, (width - titleWidth) / 2, top, titleSize, new Color(255, 196, 64, 255));
+        DrawText(note, (width - noteWidth) / 2, top + titleSize + noteSize, noteSize, new Color(170, 170, 170, 255));
     }
 
     public GameLoop Loop { get; }

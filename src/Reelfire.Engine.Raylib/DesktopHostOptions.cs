@@ -32,8 +32,9 @@ public sealed record DesktopHostOptions
     public Action<Reelfire.Engine.Loop.GameLoop>? FrameStart { get; init; }
 
     /// <summary>
-    /// Draw one black frame as soon as the window is open, before the renderer, the sound device and the game's first
-    /// scene are made: the player sees the window at once, and black is where the first scene's fade-in starts.
+    /// Draw one frame as soon as the window is open, before the renderer, the sound device and the game's first scene
+    /// are made: the player sees the window at once, with its title and "Loading..." on the black the first scene's
+    /// fade-in starts from.
     /// </summary>
     public bool LoadingFrame { get; init; }
 

@@ -29,6 +29,9 @@ internal sealed class FontSizeChoice
 
     public void Loaded(int key) => _loaded.Add(key);
 
+    /// <summary>The size was unloaded: texts asking for it borrow a neighbour again until it settles.</summary>
+    public void Unloaded(int key) => _loaded.Remove(key);
+
     /// <summary>The key to draw <paramref name="key"/> with; <paramref name="load"/> says the caller must load it first.</summary>
     public int Choose(int key, out bool load)
     {

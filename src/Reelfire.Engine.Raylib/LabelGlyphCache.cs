@@ -21,6 +21,12 @@ internal sealed class LabelGlyphCache(FontCache fonts, Action flush) : IDisposab
         return atlas;
     }
 
+    /// <summary>Drops the label glyphs of a font atlas that was unloaded (its texture id may come back for another).</summary>
+    public void Forget(uint fontTextureId)
+    {
+        if (_atlases.Remove(fontTextureId, out LabelGlyphAtlas? atlas)) atlas?.Dispose();
+    }
+
     /// <summary>Bytes the atlases' textures take in the driver.</summary>
     public long Bytes
     {

@@ -14,6 +14,7 @@ internal sealed class MeshCache : IDisposable
 {
     private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> _dead = [];
+    private int _epoch;
 
     public int Count => _entries.Count;
 
@@ -44,6 +45,7 @@ internal sealed class MeshCache : IDisposable
             e = Upload(mesh);
             _entries[mesh] = e;
         }
+        e.Epoch = _epoch;
         if (e.Parts.Length == 0)
         {
             gpu = default;
@@ -64,6 +66,25 @@ internal sealed class MeshCache : IDisposable
             _entries.Remove(m);
         }
         _dead.Clear();
+    }
+
+    /// <summary>
+    /// Frees the GPU copies of meshes not drawn since the last call (a stage's map and boss once the stage is over);
+    /// the engine mesh keeps its data, so one drawn again is uploaded again. Returns how many were freed.
+    /// </summary>
+    public int ReleaseUnused()
+    {
+        foreach (var (m, e) in _entries)
+            if (e.Epoch != _epoch) _dead.Add(m);
+        foreach (EngineMesh m in _dead)
+        {
+            Unload(_entries[m]);
+            _entries.Remove(m);
+        }
+        int count = _dead.Count;
+        _dead.Clear();
+        _epoch++;
+        return count;
     }
 
     public void Dispose()
@@ -152,5 +173,8 @@ internal sealed class MeshCache : IDisposable
         public RlMesh[] Parts { get; } = parts;
 
         public int Version { get; } = version;
+
+        /// <summary>The last trim period the mesh was drawn in.</summary>
+        public int Epoch { get; set; }
     }
 }

@@ -115,6 +115,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(_screenshotPath)!);
     }
 
+    public void ReleaseUnused()
+    {
+        if (!_initialized) return;
+        _fonts!.ReleaseUnused();
+        _meshes!.ReleaseUnused();
+    }
+
     /// <summary>Creates the GPU resources; needs the window. The host calls it after opening the window.</summary>
     public void Initialize()
     {
@@ -130,6 +137,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _fonts = new FontCache(_log, _backendLogLevel);
         _text = new TextDrawer(_fonts);
         _labelGlyphs = new LabelGlyphCache(_fonts, Flush);
+        _fonts.Unloaded = _labelGlyphs.Forget;
         _quad = EngineMesh.CreateQuad();
         _particleMaterial = new EngineMaterial("Particle") { Unlit = true, Transparent = true };
         _initialized = true;

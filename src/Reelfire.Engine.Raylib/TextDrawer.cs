@@ -114,6 +114,7 @@ internal sealed class TextDrawer(FontCache fonts)
                 continue;
             }
             int cp = char.IsSurrogate(ch) ? '?' : ch;
+            Fonts.Need(cp);
             float advance = Advance(Fonts.Get(size, bold), cp, size);
             if (ch == ' ')
             {

@@ -22,4 +22,26 @@ public sealed class PhaseSeriesTests
         Assert.Equal(10.0, s["p99BackendMs"]);
         Assert.Equal(8, s["allocatedBytesPerFrame"]);
     }
+
+    [Fact]
+    public void Steady_frames_add_to_the_figures_without_allocating()
+    {
+        var series = new PhaseSeries("run");
+        var times = new FrameTimes();
+        for (int i = 0; i < 2000; i++)
+        {
+            series.Add(16 + i % 500 / 100.0, 0, new FrameCost(true, 40, 3 + i % 300 / 100.0, 12 + i % 400 / 100.0));
+            times.Add(16 + i % 500 / 100.0);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50_000; i++)
+        {
+            series.Add(16 + i % 500 / 100.0, 0, new FrameCost(true, 40, 3 + i % 300 / 100.0, 12 + i % 400 / 100.0));
+            times.MarkAllocations();
+            times.Add(16 + i % 500 / 100.0);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, times.SteadyAllocatedBytesPerFrame);
+        Assert.Equal(52_000, series.Summary()["frames"]);
+    }
 }

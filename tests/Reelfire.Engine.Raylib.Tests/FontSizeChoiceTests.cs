@@ -39,6 +39,24 @@ public sealed class FontSizeChoiceTests
         Assert.Equal(new Dictionary<int, int> { [44] = 3, [36] = 4 }, loadedAt);
     }
 
+    [Fact]
+    public void An_unloaded_size_is_no_longer_lent_and_loads_again_like_a_new_one()
+    {
+        var choice = new FontSizeChoice();
+        choice.BeginFrame();
+        Loads(choice, 40);
+        choice.Loaded(40);
+        choice.Loaded(24);
+        choice.Unloaded(40);
+
+        choice.BeginFrame();
+        Assert.Equal(24, choice.Choose(36, out bool load)); // the nearest still loaded, below
+        Assert.False(load);
+        choice.Unloaded(24);
+        choice.BeginFrame();
+        Assert.Equal(40, Loads(choice, 40)); // nothing of the face left: at once
+    }
+
     private static int Loads(FontSizeChoice choice, int key)
     {
         int use = choice.Choose(key, out bool load);

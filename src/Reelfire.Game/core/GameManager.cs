@@ -91,7 +91,10 @@ public sealed class GameManager : Behaviour
     public void GameReady()
     {
         // The last stage's objects are gone by now: hand back what they and its loading left before this stage is
-        // built, so one stage after another does not climb on leftovers.
+        // built, so one stage after another does not climb on leftovers. Idle pooled objects the last stage did not
+        // need (the bullets of guns merged away) and the drawn content it did not show go first.
+        Managers.Pool.TrimIdle();
+        GameLoop.Current.Renderer?.ReleaseUnused();
         ProcessMemory.ReleaseUnused();
         _curGameState = Define.eGameState.Ready;
         _stageClear = false;

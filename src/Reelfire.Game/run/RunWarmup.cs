@@ -87,14 +87,20 @@ public static class RunWarmup
         for (int p = 0; p < pools.Count; p++) grew |= pools[p].IdleCount > pools[p].WarmedOut;
         if (!grew) return;
         var taken = new List<Poolable>[pools.Count];
+        var lowestIdle = new int[pools.Count];
         for (int p = 0; p < pools.Count; p++)
         {
             PoolManager.Pool pool = pools[p];
             pool.WarmedOut = pool.IdleCount;
+            lowestIdle[p] = pool.LowestIdle;
             taken[p] = new List<Poolable>(pool.IdleCount);
             while (pool.IdleCount > 0) taken[p].Add(pool.Pop(null));
         }
         for (int p = 0; p < pools.Count; p++)
+        {
             for (int i = taken[p].Count - 1; i >= 0; i--) pools[p].Push(taken[p][i]);
+            // The warm-up's own taking is no need of play: a later trim still sees what the run left idle.
+            pools[p].LowestIdle = lowestIdle[p];
+        }
     }
 }

@@ -80,6 +80,21 @@ public sealed class PoolManager
     }
 
     /// <summary>
+    /// Destroys the idle instances that no one needed since the last trim (a pool that was not used at all keeps
+    /// none), and starts counting afresh. A pool keeps what its busiest moment needed: without a trim, the pools of
+    /// every bullet kind the player has ever fired would stay full for the rest of the session. Pools grow again on
+    /// demand (and the run's warm-up refills the ones it draws on), so a trim between stages costs nothing in play.
+    /// Returns how many instances were destroyed.
+    /// </summary>
+    public int TrimIdle()
+    {
+        int destroyed = 0;
+        foreach (Pool pool in _pool.Values)
+            if (EngineObject.IsAlive(pool.Root)) destroyed += pool.TrimIdle();
+        return destroyed;
+    }
+
+    /// <summary>
     /// Destroys every pool root (with the idle instances under it) and forgets the pools. Instances that are out
     /// are left alone; returning one later destroys it, since its pool is gone.
     /// </summary>
@@ -97,6 +112,9 @@ public sealed class PoolManager
     {
         private readonly Stack<Poolable> _poolStack = new();
 
+        // The fewest instances that waited idle at one time since the last trim: that many were never taken.
+        private int _lowestIdle = int.MaxValue;
+
         /// <summary>The most idle instances taken out together by a warm-up so far (the loop's lists hold that many).</summary>
         internal int WarmedOut { get; set; }
 
@@ -105,6 +123,33 @@ public sealed class PoolManager
         public Transform Root { get; private set; } = null!;
 
         public int IdleCount => _poolStack.Count;
+
+        /// <summary>
+        /// The fewest idle instances since the last trim (<see cref="int.MaxValue"/> when none was taken). A warm-up
+        /// that takes every instance out and back at once puts it back as it was: that is not a need of play.
+        /// </summary>
+        internal int LowestIdle
+        {
+            get => _lowestIdle;
+            set => _lowestIdle = value;
+        }
+
+        /// <summary>Destroys the idle instances not taken since the last trim; returns how many.</summary>
+        public int TrimIdle()
+        {
+            int spare = Math.Min(_lowestIdle, _poolStack.Count);
+            int destroyed = 0;
+            for (int i = 0; i < spare; i++)
+            {
+                Poolable idle = _poolStack.Pop();
+                if (idle.IsDestroyed) continue;
+                // At once, not at the frame's end: the caller hands the memory back to the system right after.
+                EngineObject.DestroyImmediate(idle.GameObject);
+                destroyed++;
+            }
+            _lowestIdle = int.MaxValue;
+            return destroyed;
+        }
 
         public void Init(GameObject original, int count = DefaultPoolSize)
         {
@@ -157,6 +202,7 @@ public sealed class PoolManager
             }
             while (poolable.IsDestroyed);
 
+            if (_poolStack.Count < _lowestIdle) _lowestIdle = _poolStack.Count;
             poolable.InPool = false;
             poolable.UseCount++;
             GameObject go = poolable.GameObject;

@@ -33,6 +33,24 @@ public sealed class RunSceneTests
     }
 
     [Fact]
+    public void The_run_start_fills_the_bullet_pool_and_a_trim_after_a_run_that_fired_nothing_takes_it_all_back()
+    {
+        using var folder = new TempSaveFolder();
+        using HeadlessHost host = Hud.HudGame.Start(folder, tutEnd: true);
+        Managers.Game.player!.SpawnRunGun(Define.eGunType.Shotgun00);
+        Managers.Game.GameRunStart();
+        GunRun gun = Managers.Game.player.GunList[^1].GetComponent<GunRun>()!;
+        PoolManager.Pool bullets = Managers.Pool.GetPool(gun.BulletName)!;
+        Assert.True(bullets.IdleCount >= RunWarmup.BulletsInFlight(gun));
+
+        // The warm-up took every bullet out and back at once: that is no need of play.
+        Managers.Pool.TrimIdle();
+        Assert.Equal(0, bullets.IdleCount);
+        Assert.Empty(host.Loop.Exceptions);
+        GameEnvironment.Current.CloseStores();
+    }
+
+    [Fact]
     public void The_run_start_switches_to_the_run_view_and_a_press_sends_the_runner_down_the_track_where_the_finger_steers()
     {
         using var folder = new TempSaveFolder();

@@ -108,6 +108,41 @@ public sealed class PoolAndResourceTests : IDisposable
     }
 
     [Fact]
+    public void A_trim_keeps_what_the_busiest_moment_since_the_last_trim_needed_and_a_pool_left_unused_keeps_none()
+    {
+        _game.Db.RegisterTemplate("Shell", static root => root.AddComponent<Poolable>());
+        // Coins: seven out at once at the busiest, then all back (the pool grew by two past its five).
+        var coins = new List<GameObject>();
+        for (int i = 0; i < 7; i++) coins.Add(Managers.Resource.Instantiate("Coin")!);
+        foreach (GameObject coin in coins) Managers.Resource.Destroy(coin);
+        // Shells: two out at once, four taken in all.
+        for (int round = 0; round < 2; round++)
+        {
+            GameObject a = Managers.Resource.Instantiate("Shell")!, b = Managers.Resource.Instantiate("Shell")!;
+            Managers.Resource.Destroy(a);
+            Managers.Resource.Destroy(b);
+        }
+        PoolManager.Pool coinPool = Managers.Pool.GetPool("Coin")!, shellPool = Managers.Pool.GetPool("Shell")!;
+        Transform shellRoot = shellPool.Root;
+        Assert.Equal((7, 5), (coinPool.IdleCount, shellPool.IdleCount));
+
+        Assert.Equal(3, Managers.Pool.TrimIdle());
+        Assert.Equal((7, 2), (coinPool.IdleCount, shellPool.IdleCount));
+        Assert.Equal(2, shellRoot.ChildCount); // the spares are gone at once, not at the frame's end
+
+        // A stage that takes nothing: every idle instance goes, and the pool still serves (growing by one).
+        Assert.Equal(9, Managers.Pool.TrimIdle());
+        Assert.Equal((0, 0), (coinPool.IdleCount, shellPool.IdleCount));
+        GameObject again = Managers.Resource.Instantiate("Coin")!;
+        Assert.True(again.ActiveSelf);
+        Managers.Resource.Destroy(again);
+        Assert.Equal(1, coinPool.IdleCount);
+        var problems = new List<string>();
+        Managers.Pool.FindDoubleHolds(problems);
+        Assert.Empty(problems);
+    }
+
+    [Fact]
     public void Instance_returned_after_the_pools_were_cleared_is_destroyed()
     {
         GameObject coin = Managers.Resource.Instantiate("Coin")!;
