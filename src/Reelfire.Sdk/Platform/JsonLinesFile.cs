@@ -144,7 +144,8 @@ public sealed class JsonLinesFile
             if (_stream is not null && !File.Exists(path)) CloseStream();
             if (_stream is null)
             {
-                FileStreamOptions options = UserOnlyAccess.Options(FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                // Others may read, write and remove the file while it is held open, as when it was opened per line.
+                FileStreamOptions options = UserOnlyAccess.Options(FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
                 options.BufferSize = 0;
                 _stream = new FileStream(path, options);
                 if (!_tightened)
