@@ -124,6 +124,32 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void The_file_keeps_every_line_while_memory_keeps_the_newest_and_a_failed_write_heals_on_the_next_line()
+    {
+        var log = new Reelfire.Engine.Platform.MemoryLog();
+        string path = Path.Combine(_folder, "events.jsonl");
+        var file = new JsonLinesFile(path, log);
+        int count = JsonLinesFile.RememberedLines * 2 + 5;
+        for (int i = 0; i < count; i++) file.Append(DateTime.Now, "Try", [new("Stage", "Stage " + i)]);
+
+        Assert.Equal(count, File.ReadAllLines(path).Length);
+        IReadOnlyList<string> kept = file.Lines;
+        Assert.Equal(JsonLinesFile.RememberedLines, kept.Count);
+        Assert.Contains("\"Stage " + (count - JsonLinesFile.RememberedLines) + "\"", kept[0]);
+        Assert.Contains("\"Stage " + (count - 1) + "\"", kept[^1]);
+
+        // The file is taken away and a folder stands in its place (a fault): the line is lost, the next one is written.
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        file.Append(DateTime.Now, "Try", [new("Stage", "lost")]);
+        Assert.Single(log.Lines, l => l.Text.Contains("Cannot write events.jsonl", StringComparison.Ordinal));
+        Directory.Delete(path);
+        file.Append(DateTime.Now, "Clear", [new("Stage", "after")]);
+        string only = Assert.Single(File.ReadAllLines(path));
+        Assert.Equal("Clear", JsonDocument.Parse(only).RootElement.GetProperty("name").GetString());
+    }
+
+    [Fact]
     public void Parameter_text_is_escaped_in_the_json()
     {
         string line = JsonLinesFile.Format(new DateTime(2026, 3, 5), "Try", [new("Stage", "a\"b\nc")]);

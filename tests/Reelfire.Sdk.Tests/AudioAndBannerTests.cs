@@ -128,6 +128,56 @@ public sealed class AudioAndBannerTests
     }
 
     [Fact]
+    public void A_shown_banner_refreshes_without_allocating_and_pays_each_impression_into_the_attribution_file()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "reelfire-sdk-banner-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using var game = new SdkGame(s => s.adSettings.showBannerOnLoad = true, new StandInOptions { DataFolder = folder });
+            game.StartAdsAndWait();
+            // Two refreshes first: the event file is open and the lists hold what a refresh adds.
+            game.Run(2 * LocalMediationSdk.BannerRefreshSeconds + 1);
+            string file = Path.Combine(folder, "attribution.jsonl");
+            int paid = BannerImpressions(file);
+            Assert.True(paid >= 2, $"{paid} banner impressions before the measured ones");
+
+            var offending = new List<string>();
+            double end = game.Now + 2 * LocalMediationSdk.BannerRefreshSeconds;
+            while (game.Now < end)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                game.Host.RunFrame();
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (bytes != 0) offending.Add($"at {game.Now:F2} s: {bytes} B");
+            }
+
+            Assert.True(offending.Count == 0, $"{offending.Count} frames allocated ({string.Join(", ", offending.Take(8))})");
+            Assert.Equal(paid + 2, BannerImpressions(file));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static int BannerImpressions(string attributionFile) =>
+        File.ReadLines(attributionFile).Count(l => l.Contains("\"ad_unit\":\"" + KestrelSettings.AdSettings!.bannerAdUnitId + "\"", StringComparison.Ordinal));
+
+    [Fact]
+    public void The_load_request_history_stays_bounded_and_keeps_the_newest_requests()
+    {
+        using var game = new SdkGame(options: new StandInOptions { Ads = AdsMode.Off });
+        int count = LocalMediationSdk.LoadRequestHistory * 3 + 7;
+        for (int i = 0; i < count; i++) game.Mediation.LoadRewardedAd("unit-" + i);
+
+        IReadOnlyList<(double Time, string Format, string AdUnitId)> kept = game.Mediation.LoadRequests;
+        Assert.InRange(kept.Count, LocalMediationSdk.LoadRequestHistory / 2, LocalMediationSdk.LoadRequestHistory);
+        Assert.Equal("unit-" + (count - 1), kept[^1].AdUnitId);
+        Assert.Equal("unit-" + (count - kept.Count), kept[0].AdUnitId);
+    }
+
+    [Fact]
     public void The_in_game_billboard_sits_at_the_placement_and_follows_it()
     {
         using var game = new SdkGame();

@@ -30,11 +30,35 @@ public sealed class CoroutineScheduler
 
     public Coroutine Start(Component owner, IEnumerator routine)
     {
+        CheckStartable(owner, routine);
+        return Run(new Coroutine(owner, routine));
+    }
+
+    /// <summary>
+    /// Starts <paramref name="routine"/> as <see cref="Start"/> does, in the object of <paramref name="ended"/> when
+    /// that is a sequence of the same owner that has ended (else in a new one), so that an owner running one short
+    /// sequence again and again (a pooled effect's timed return) allocates nothing for it. The caller must be the only
+    /// holder of <paramref name="ended"/>: from now on it is the new sequence.
+    /// </summary>
+    public Coroutine Restart(Coroutine? ended, Component owner, IEnumerator routine)
+    {
+        CheckStartable(owner, routine);
+        // An ended sequence has left the running list (its slot was cleared when it ended), so it can go in again.
+        if (ended is null || !ended.IsDone || ended.Owner != owner) return Run(new Coroutine(owner, routine));
+        ended.Rearm(routine);
+        return Run(ended);
+    }
+
+    private static void CheckStartable(Component owner, IEnumerator routine)
+    {
         ArgumentNullException.ThrowIfNull(routine);
         if (!owner.GameObject.ActiveInHierarchy)
             throw new InvalidOperationException($"Cannot start a timed sequence on '{owner.Name}': its object is inactive.");
-        var co = new Coroutine(owner, routine);
-        owner.CoroutineCount++;
+    }
+
+    private Coroutine Run(Coroutine co)
+    {
+        co.Owner.CoroutineCount++;
         _running.Add(co);
         return co;
     }
@@ -137,7 +161,7 @@ public sealed class CoroutineScheduler
         GameTime time = _loop.Time;
         while (true)
         {
-            IEnumerator top = co.Routines.Peek();
+            IEnumerator top = co.Top!;
             bool more;
             AllocationSampler? sampler = _loop.Allocations;
             AllocationScope scope = sampler?.Begin() ?? default;
@@ -157,8 +181,7 @@ public sealed class CoroutineScheduler
             if (co.IsDone) return; // stopped from inside
             if (!more)
             {
-                co.Routines.Pop();
-                if (co.Routines.Count == 0)
+                if (!co.PopRoutine())
                 {
                     Finish(co);
                     _running[index] = null;
@@ -195,7 +218,7 @@ public sealed class CoroutineScheduler
                     if (!Check(co, true)) continue;
                     return;
                 case IEnumerator nested:
-                    co.Routines.Push(nested);
+                    co.PushRoutine(nested);
                     continue;
                 case Coroutine other:
                     if (other.IsDone) continue;
@@ -215,7 +238,7 @@ public sealed class CoroutineScheduler
     {
         if (co.IsDone) return;
         co.IsDone = true;
-        co.Routines.Clear();
+        co.ClearRoutines();
         co.Condition = null;
         co.Awaited = null;
         co.Owner.CoroutineCount--;

@@ -14,6 +14,11 @@ public sealed class Poolable : Behaviour
     [NonCopied] private bool _isUsing;
     [NonCopied] private Coroutine? _timerCor;
 
+    // Every timed return of the instance runs in the same sequence object with the same routine object, rearmed: a
+    // pooled effect is timed out on every use, and a new sequence each time would allocate in the frames of play.
+    [NonCopied] private Coroutine? _timerSequence;
+    [NonCopied] private TimedReturn? _timedReturn;
+
     // Run-time bookkeeping of the pool: whether the instance sits idle on its stack (guards a double return, which
     // would hand one object to two users), and how many times it has been taken (a delayed return made for an
     // earlier use must not send back the current one).
@@ -39,7 +44,15 @@ public sealed class Poolable : Behaviour
     {
         StopTimer();
         if (!GameObject.ActiveInHierarchy) return;
-        _timerCor = StartCoroutine(TimerRoutine(seconds));
+        // The last one still runs only when this is called from inside its own return: then it keeps its objects.
+        if (_timerSequence is { IsDone: false })
+        {
+            _timerSequence = null;
+            _timedReturn = null;
+        }
+        _timedReturn ??= new TimedReturn(this);
+        _timedReturn.Arm(seconds);
+        _timerCor = _timerSequence = GameLoop.Current.Coroutines.Restart(_timerSequence, this, _timedReturn);
     }
 
     /// <summary>Sends the instance back to its pool now.</summary>
@@ -50,9 +63,8 @@ public sealed class Poolable : Behaviour
         Managers.Resource.Destroy(GameObject, 0f);
     }
 
-    private IEnumerator TimerRoutine(float seconds)
+    private void TimerElapsed()
     {
-        yield return Util.WaitGet(seconds);
         _timerCor = null;
         Managers.Resource.Destroy(GameObject, 0f);
     }
@@ -63,5 +75,39 @@ public sealed class Poolable : Behaviour
         Coroutine running = _timerCor;
         _timerCor = null;
         if (!IsDestroyed) StopCoroutine(running);
+    }
+
+    /// <summary>The timed return as a routine: waits the game seconds it was armed with, then sends the instance back.</summary>
+    private sealed class TimedReturn(Poolable owner) : IEnumerator
+    {
+        private float _seconds;
+        private int _step;
+
+        public object? Current { get; private set; }
+
+        public void Arm(float seconds)
+        {
+            _seconds = seconds;
+            _step = 0;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_step++)
+            {
+                case 0:
+                    Current = Util.WaitGet(_seconds);
+                    return true;
+                case 1:
+                    Current = null;
+                    owner.TimerElapsed();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Arm(_seconds);
     }
 }

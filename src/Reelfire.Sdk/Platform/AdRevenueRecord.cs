@@ -1,7 +1,7 @@
 namespace Ostrova;
 
-/// <summary>One ad impression's revenue as handed to the attribution service.</summary>
-public sealed record AdRevenueRecord(string AdPlatform, string Currency, double Revenue)
+/// <summary>One ad impression's revenue as handed to the attribution service (a value: one goes by every banner refresh).</summary>
+public readonly record struct AdRevenueRecord(string AdPlatform, string Currency, double Revenue)
 {
     public string? AdUnitId { get; init; }
 

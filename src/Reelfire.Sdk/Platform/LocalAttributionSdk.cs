@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using Reelfire.Engine.Platform;
 
 namespace Ostrova;
@@ -7,6 +8,8 @@ namespace Ostrova;
 public sealed class LocalAttributionSdk(JsonLinesFile file, ILocalClock clock, StandInStats? stats = null) : IAttributionSdk
 {
     public const string AdRevenueEventName = "ad_revenue";
+
+    private static readonly Action<Utf8JsonWriter, AdRevenueRecord> s_writeRevenue = WriteRevenue;
 
     public JsonLinesFile File => file;
 
@@ -27,17 +30,21 @@ public sealed class LocalAttributionSdk(JsonLinesFile file, ILocalClock clock, S
 
     public void TrackAdRevenue(AdRevenueRecord record)
     {
-        var parameters = new List<KeyValuePair<string, string>>
-        {
-            new("ad_platform", record.AdPlatform),
-            new("currency", record.Currency),
-            new("revenue", record.Revenue.ToString("R", CultureInfo.InvariantCulture)),
-        };
-        if (record.AdUnitId is { } unit) parameters.Add(new("ad_unit", unit));
-        if (record.NetworkName is { } network) parameters.Add(new("network", network));
-        if (record.Placement is { } placement) parameters.Add(new("placement", placement));
-        if (record.AdType is { } type) parameters.Add(new("ad_type", type));
         stats?.CountAttribution();
-        file.Append(clock.Now, AdRevenueEventName, parameters);
+        file.Append(clock.Now, AdRevenueEventName, record, s_writeRevenue);
+    }
+
+    // Straight into the line (every banner refresh brings one): the revenue is formatted in place, not as a string.
+    private static void WriteRevenue(Utf8JsonWriter json, AdRevenueRecord record)
+    {
+        json.WriteString("ad_platform", record.AdPlatform);
+        json.WriteString("currency", record.Currency);
+        Span<char> revenue = stackalloc char[32];
+        record.Revenue.TryFormat(revenue, out int length, "R", CultureInfo.InvariantCulture);
+        json.WriteString("revenue", revenue[..length]);
+        if (record.AdUnitId is { } unit) json.WriteString("ad_unit", unit);
+        if (record.NetworkName is { } network) json.WriteString("network", network);
+        if (record.Placement is { } placement) json.WriteString("placement", placement);
+        if (record.AdType is { } type) json.WriteString("ad_type", type);
     }
 }

@@ -16,12 +16,18 @@ public sealed class LocalMediationSdk : IMediationSdk
     /// <summary>How often a loaded banner refreshes (each refresh is a paid impression).</summary>
     public const double BannerRefreshSeconds = 30.0;
 
+    /// <summary>
+    /// The most load requests <see cref="LoadRequests"/> keeps: a banner asks again every refresh for as long as the
+    /// game runs, so past this the oldest half is dropped (tests stay far below it).
+    /// </summary>
+    public const int LoadRequestHistory = 256;
+
     private readonly GameLoop _loop;
     private readonly Random _random;
     private readonly Dictionary<string, UnitState> _inter = new(StringComparer.Ordinal);
     private readonly Dictionary<string, UnitState> _rewarded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, BannerSlot> _banners = new(StringComparer.Ordinal);
-    private readonly List<(double Time, string Format, string AdUnitId)> _loadRequests = [];
+    private readonly List<(double Time, string Format, string AdUnitId)> _loadRequests = new(LoadRequestHistory);
 
     public LocalMediationSdk(GameLoop loop, StandInOptions options, Random random, StandInStats? stats = null)
     {
@@ -65,7 +71,7 @@ public sealed class LocalMediationSdk : IMediationSdk
     /// <summary>The full-screen ad on screen, if any.</summary>
     public FullscreenAdView? Showing { get; private set; }
 
-    /// <summary>Every load request in order: real time, format, ad unit id.</summary>
+    /// <summary>The load requests in order, the latest <see cref="LoadRequestHistory"/> at most: real time, format, ad unit id.</summary>
     public IReadOnlyList<(double Time, string Format, string AdUnitId)> LoadRequests => _loadRequests;
 
     /// <summary>Local extra parameters set per ad unit (header-bidding answers).</summary>
@@ -141,9 +147,9 @@ public sealed class LocalMediationSdk : IMediationSdk
     public void CreateBanner(string adUnitId, BannerPosition position)
     {
         if (_banners.ContainsKey(adUnitId)) return;
-        var slot = new BannerSlot(BannerView.Build(KestrelContext.Current, position));
+        var slot = new BannerSlot(this, adUnitId, BannerView.Build(KestrelContext.Current, position));
         _banners[adUnitId] = slot;
-        LoadBanner(adUnitId, slot);
+        LoadBanner(slot);
     }
 
     public void ShowBanner(string adUnitId)
@@ -169,31 +175,39 @@ public sealed class LocalMediationSdk : IMediationSdk
 
     public void SetBannerLocalExtraParameter(string adUnitId, string key, object? value) => LocalExtras[adUnitId + "/" + key] = value;
 
-    private void LoadBanner(string adUnitId, BannerSlot slot)
+    // A banner loads again every refresh for the whole session: its answers go through the slot's own callbacks,
+    // made once, so a refresh allocates nothing.
+    private void LoadBanner(BannerSlot slot)
     {
-        _loadRequests.Add((KestrelRunner.Now, BannerFormat, adUnitId));
-        Runner.After(LoadLatency, () =>
+        RecordLoadRequest(BannerFormat, slot.AdUnitId);
+        Runner.After(LoadLatency, slot.AnswerLoad);
+    }
+
+    private void AnswerBannerLoad(BannerSlot slot)
+    {
+        if (slot.Destroyed) return;
+        string adUnitId = slot.AdUnitId;
+        if (Offline || _random.NextDouble() >= FillRate)
         {
-            if (slot.Destroyed) return;
-            if (Offline || _random.NextDouble() >= FillRate)
-            {
-                Stats.LoadFailures++;
-                OnBannerAdLoadFailedEvent?.Invoke(adUnitId, NoFill());
-            }
-            else
-            {
-                slot.Loaded = true;
-                slot.Apply();
-                MediationAdInfo info = Info(adUnitId, BannerFormat, null, 0.0003, 0.0012);
-                OnBannerAdLoadedEvent?.Invoke(adUnitId, info);
-                if (slot.Wanted) OnBannerAdRevenuePaidEvent?.Invoke(adUnitId, info);
-            }
-            // The network refreshes (and after a failure retries) the banner by itself.
-            Runner.After(BannerRefreshSeconds, () =>
-            {
-                if (!slot.Destroyed) LoadBanner(adUnitId, slot);
-            });
-        });
+            Stats.LoadFailures++;
+            OnBannerAdLoadFailedEvent?.Invoke(adUnitId, NoFill());
+        }
+        else
+        {
+            slot.Loaded = true;
+            slot.Apply();
+            MediationAdInfo info = Info(adUnitId, BannerFormat, null, 0.0003, 0.0012);
+            OnBannerAdLoadedEvent?.Invoke(adUnitId, info);
+            if (slot.Wanted) OnBannerAdRevenuePaidEvent?.Invoke(adUnitId, info);
+        }
+        // The network refreshes (and after a failure retries) the banner by itself.
+        Runner.After(BannerRefreshSeconds, slot.Refresh);
+    }
+
+    private void RecordLoadRequest(string format, string adUnitId)
+    {
+        if (_loadRequests.Count >= LoadRequestHistory) _loadRequests.RemoveRange(0, LoadRequestHistory / 2);
+        _loadRequests.Add((KestrelRunner.Now, format, adUnitId));
     }
 
     private void Load(Dictionary<string, UnitState> units, string format, string adUnitId, Action<MediationAdInfo> loaded, Action<MediationErrorInfo> failed)
@@ -205,7 +219,7 @@ public sealed class LocalMediationSdk : IMediationSdk
         }
         if (unit.Phase is Phase.Loading or Phase.Loaded) return;
         unit.Phase = Phase.Loading;
-        _loadRequests.Add((KestrelRunner.Now, format, adUnitId));
+        RecordLoadRequest(format, adUnitId);
         double latency = Mode == AdsMode.Instant ? 0 : LoadLatency;
         Runner.After(latency, () =>
         {
@@ -325,12 +339,26 @@ public sealed class LocalMediationSdk : IMediationSdk
         public Phase Phase;
     }
 
-    private sealed class BannerSlot(BannerView view)
+    private sealed class BannerSlot
     {
-        public readonly BannerView View = view;
+        public readonly string AdUnitId;
+        public readonly BannerView View;
+        public readonly Action AnswerLoad;
+        public readonly Action Refresh;
         public bool Wanted;
         public bool Loaded;
         public bool Destroyed;
+
+        public BannerSlot(LocalMediationSdk sdk, string adUnitId, BannerView view)
+        {
+            AdUnitId = adUnitId;
+            View = view;
+            AnswerLoad = () => sdk.AnswerBannerLoad(this);
+            Refresh = () =>
+            {
+                if (!Destroyed) sdk.LoadBanner(this);
+            };
+        }
 
         public void Apply()
         {

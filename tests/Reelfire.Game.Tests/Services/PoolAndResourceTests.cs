@@ -169,6 +169,33 @@ public sealed class PoolAndResourceTests : IDisposable
     }
 
     [Fact]
+    public void An_instance_timed_out_on_every_use_returns_on_each_timer_and_a_new_timer_replaces_a_running_one_without_allocating()
+    {
+        GameObject coin = Managers.Resource.Instantiate("Coin", 0.3f)!;
+        _game.Host.RunGameSeconds(0.35);
+        Assert.False(coin.ActiveSelf);
+
+        for (int use = 0; use < 3; use++)
+        {
+            // The one idle instance on top of the stack comes back each time.
+            GameObject again = Managers.Resource.Instantiate("Coin")!;
+            Assert.Same(coin, again);
+            Poolable poolable = again.GetComponent<Poolable>()!;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            poolable.Timer(0.5f);
+            long timed = GC.GetAllocatedBytesForCurrentThread() - before;
+            // From the second use on, the timed return runs in what the first one made.
+            if (use > 0) Assert.Equal(0, timed);
+            _game.Host.RunGameSeconds(0.25);
+            poolable.Timer(0.5f);
+            _game.Host.RunGameSeconds(0.4);
+            Assert.True(again.ActiveSelf, "the first timer was replaced and must not return the instance");
+            _game.Host.RunGameSeconds(0.15);
+            Assert.False(again.ActiveSelf);
+        }
+    }
+
+    [Fact]
     public void Plain_template_instance_is_named_exactly_like_the_template_and_a_missing_one_is_logged()
     {
         GameObject crate = Managers.Resource.Instantiate("Crate")!;
