@@ -27,6 +27,13 @@ public sealed class JackpotSign : Behaviour
     private int _colorNum;
     [NonCopied] private Coroutine? _corChangeColor;
 
+    // A sign comes out of its pool every few seconds: its caption is made again only when the percentage changed,
+    // and its colour cycle runs again in the same sequence with the same routine, so a sign shown allocates nothing.
+    [NonCopied] private string? _caption;
+    [NonCopied] private int _captionPercent = -1;
+    [NonCopied] private Coroutine? _colorSequence;
+    [NonCopied] private ColorCycle? _colorCycle;
+
     /// <summary>The colour style on show, 0 to 2.</summary>
     public int ColorNum => _colorNum;
 
@@ -49,15 +56,22 @@ public sealed class JackpotSign : Behaviour
             for (int i = 0; i < StyleCount; i++) _signPercentageText[i] = i < t.ChildCount ? t.GetChild(i).GameObject.GetComponent<Text>() : null;
         }
 
-        string caption = string.Create(CultureInfo.InvariantCulture, $"JACKPOT {Managers.Data.JackpotPercent}%");
+        int percent = Managers.Data.JackpotPercent;
+        if (_caption is null || percent != _captionPercent)
+        {
+            _caption = string.Create(CultureInfo.InvariantCulture, $"JACKPOT {percent}%");
+            _captionPercent = percent;
+        }
         for (int i = 0; i < StyleCount; i++)
         {
-            if (_signPercentageText[i] is { } text) text.Content = caption;
+            if (_signPercentageText[i] is { } text) text.Content = _caption;
         }
 
         _colorNum = GameLoop.Current.Random.Range(0, StyleCount);
         StopColorCycle();
-        _corChangeColor = StartCoroutine(ChangeColor());
+        _colorCycle ??= new ColorCycle(this);
+        _colorCycle.Arm();
+        _corChangeColor = _colorSequence = GameLoop.Current.Coroutines.Restart(_colorSequence, this, _colorCycle);
     }
 
     protected override void OnDisable() => StopColorCycle();
@@ -75,15 +89,7 @@ public sealed class JackpotSign : Behaviour
         t.LocalPosition += Vector3.Transform(Vector3.UnitX, t.LocalRotation) * (_speed * Time.DeltaTime);
     }
 
-    private IEnumerator ChangeColor()
-    {
-        while (true)
-        {
-            ShowStyle();
-            yield return Util.WaitGet(ColorSeconds);
-            _colorNum = (_colorNum + 1) % StyleCount;
-        }
-    }
+    private void NextStyle() => _colorNum = (_colorNum + 1) % StyleCount;
 
     private void ShowStyle()
     {
@@ -97,5 +103,30 @@ public sealed class JackpotSign : Behaviour
         Coroutine running = _corChangeColor;
         _corChangeColor = null;
         if (!IsDestroyed) StopCoroutine(running);
+    }
+
+    /// <summary>The colour cycle as a routine: shows the style, waits, moves on to the next style, for as long as it runs.</summary>
+    private sealed class ColorCycle(JackpotSign owner) : IEnumerator
+    {
+        private bool _started;
+
+        public object? Current { get; private set; }
+
+        public void Arm()
+        {
+            _started = false;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            if (_started) owner.NextStyle();
+            _started = true;
+            owner.ShowStyle();
+            Current = Util.WaitGet(ColorSeconds);
+            return true;
+        }
+
+        public void Reset() => Arm();
     }
 }
