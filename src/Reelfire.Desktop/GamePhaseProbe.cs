@@ -29,6 +29,13 @@ public sealed class GamePhaseProbe
     /// <summary>The process's working set in MB as each stage ended (its result screen opened), stage by stage.</summary>
     public List<double> StageWorkingSetMb { get; } = [];
 
+    /// <summary>
+    /// The process's working set in MB as each stage after the first started (the last stage's leftovers given back),
+    /// stage by stage: what the game holds between stages, where <see cref="StageWorkingSetMb"/> also holds what the
+    /// stage just played needed (its bullets, its result screen).
+    /// </summary>
+    public List<double> StageStartWorkingSetMb { get; } = [];
+
     /// <summary>Where the memory went as each stage ended, stage by stage; kept only when <see cref="StageMemory"/> is set.</summary>
     public List<Dictionary<string, double>> StageMemoryDetail { get; } = [];
 
@@ -60,6 +67,10 @@ public sealed class GamePhaseProbe
             {
                 StageWorkingSetMb.Add(Math.Round(Environment.WorkingSet / 1048576.0, 1));
                 if (StageMemory is { } take) StageMemoryDetail.Add(take());
+            }
+            else if (state == Define.eGameState.Ready && _state == Define.eGameState.End)
+            {
+                StageStartWorkingSetMb.Add(Math.Round(Environment.WorkingSet / 1048576.0, 1));
             }
             _state = state;
             _framesInState = 0;

@@ -410,6 +410,7 @@ public static class GameRunner
             PeakWorkingSetMb = peakMb,
             ManagedHeapMb = Math.Round(GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, 1),
             StageWorkingSetMb = times.Phases?.StageWorkingSetMb,
+            StageStartWorkingSetMb = times.Phases?.StageStartWorkingSetMb,
             StageMemory = times.Phases is { StageMemory: not null } p ? p.StageMemoryDetail : null,
             Memory = times.EndMemory,
             ExceptionCount = messages.Count,

@@ -40,8 +40,14 @@ public sealed class RunReport
     /// <summary>The managed heap at the end of the run, in MB: what of the working set is the game's own objects.</summary>
     public double ManagedHeapMb { get; init; }
 
-    /// <summary>The working set as each stage ended, in MB: a steady figure from stage to stage means nothing leaks.</summary>
+    /// <summary>The working set as each stage ended, in MB, with what that stage's run and result screen needed.</summary>
     public IReadOnlyList<double>? StageWorkingSetMb { get; init; }
+
+    /// <summary>
+    /// The working set as each stage after the first started, once the last stage's leftovers were given back, in MB:
+    /// a steady figure from stage to stage means nothing leaks.
+    /// </summary>
+    public IReadOnlyList<double>? StageStartWorkingSetMb { get; init; }
 
     /// <summary>
     /// Where the working set went as each stage ended: resident anonymous, file and shared memory, the managed heap
