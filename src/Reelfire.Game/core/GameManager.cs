@@ -134,10 +134,6 @@ public sealed class GameManager : Behaviour
         _gunManager?.Clear();
         if (GameEnvironment.Current.HeavyRun) _player?.ArmForStressTest();
         RunWarmup.Prepare(_player);
-        // The match's leftovers (the board's guns, its effects, the warm-up's own copies) go before the run, whose
-        // bullets and software-rendered frames are the stage's largest need: the frame that fills the pools is a
-        // long one anyway.
-        ProcessMemory.ReleaseUnused();
         _curGameState = Define.eGameState.RunPlay;
     }
 
@@ -146,8 +142,6 @@ public sealed class GameManager : Behaviour
         _curGameState = Define.eGameState.End;
         _stageClear = stageClear;
         Managers.UI.ShowPopupUI<UI_Clear>();
-        // The run's leftovers go in the frame that copies the result popup, before it pops in.
-        ProcessMemory.ReleaseUnused();
         CheckNull();
         if (stageClear) _uiGameScene?.GameStageClear();
         else _uiGameScene?.GameEnd();
