@@ -268,6 +268,10 @@ public sealed class ParticleSystem : Behaviour, IRegistryItem
     private void EnsureStorage()
     {
         if (_particles.Length != _maxParticles) _particles = new Particle[_maxParticles];
+        // The draw's instance arrays come with it, for the same reason: a pool's new copy first draws in a frame of play.
+        if (_matrices.Length >= _particles.Length) return;
+        _matrices = new Matrix4x4[_particles.Length];
+        _colors = new Color[_particles.Length];
     }
 
     private void Age(float dt)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Reelfire.Engine.Assets;
 using Reelfire.Engine.Core;
 using Reelfire.Engine.Hosting;
 using Reelfire.Engine.Rendering;
@@ -101,6 +102,24 @@ public sealed class ParticleSystemTests
         }
 
         Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
+    public void A_copy_that_went_live_plays_and_is_drawn_without_allocating()
+    {
+        using var host = new HeadlessHost();
+        Camera cam = new GameObject("Cam").AddComponent<Camera>();
+        ParticleSystem template = MakeBurst("Sparks", 40, 5f);
+        ParticleSystem copy = ObjectCopier.Instantiate(template.GameObject).GetComponent<ParticleSystem>()!;
+        copy.Play();
+        copy.Simulate(0.1f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int drawn = copy.GatherInstances(cam);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(40, drawn);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
