@@ -11,28 +11,20 @@ namespace Reelfire.Bench.Game;
 [MemoryDiagnoser]
 public class LobbyFrameBenchmark
 {
+    private BenchGame? _game;
     private HeadlessHost? _host;
-    private string? _folder;
 
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "reelfire-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_folder);
-        _host = new HeadlessHost();
-        GameEnvironment.Current.DataFolder = _folder;
-        GameEnvironment.Current.SaveStore.SaveBool("TutEnd", true);
+        _game = new BenchGame();
+        _host = _game.Host;
         GameContent.StartGame();
         _host.RunFrames(240); // the screen is built, its tweens have looped once
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        GameEnvironment.Current.CloseStores();
-        _host?.Dispose();
-        if (_folder is not null) Directory.Delete(_folder, recursive: true);
-    }
+    public void Cleanup() => _game?.Dispose();
 
     [Benchmark]
     public void LobbyFrame() => _host!.RunFrame();

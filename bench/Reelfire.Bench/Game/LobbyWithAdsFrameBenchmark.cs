@@ -15,19 +15,15 @@ public class LobbyWithAdsFrameBenchmark
 {
     private const int FramesPerIteration = (int)(LocalMediationSdk.BannerRefreshSeconds * 60);
 
+    private BenchGame? _game;
     private HeadlessHost? _host;
-    private string? _folder;
 
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "reelfire-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_folder);
-        _host = new HeadlessHost();
-        GameEnvironment env = GameEnvironment.Current;
-        env.DataFolder = _folder;
-        env.SaveStore.SaveBool("TutEnd", true);
-        env.StartSdk(new StandInOptions());
+        _game = new BenchGame();
+        _host = _game.Host;
+        GameEnvironment.Current.StartSdk(new StandInOptions());
         GameContent.StartGame();
         // The ad kinds are made one after another and the banner loads; two refreshes open the event files and
         // grow the SDK's lists to what a refresh adds.
@@ -35,12 +31,7 @@ public class LobbyWithAdsFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        GameEnvironment.Current.CloseStores();
-        _host?.Dispose();
-        if (_folder is not null) Directory.Delete(_folder, recursive: true);
-    }
+    public void Cleanup() => _game?.Dispose();
 
     [Benchmark(OperationsPerInvoke = FramesPerIteration)]
     [InvocationCount(1)]

@@ -16,17 +16,14 @@ public class MatchFrameBenchmarks
     // Five seconds of countdown per iteration, well clear of the last-seconds warning.
     private const int FramesPerIteration = 300;
 
+    private BenchGame? _game;
     private HeadlessHost? _host;
-    private string? _folder;
 
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "reelfire-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_folder);
-        _host = new HeadlessHost();
-        GameEnvironment.Current.DataFolder = _folder;
-        GameEnvironment.Current.SaveStore.SaveBool("TutEnd", true);
+        _game = new BenchGame();
+        _host = _game.Host;
         GameContent.StartGame();
         _host.RunFrames(40);
         // One whole match first, so that pools, caches and every shown second's text exist.
@@ -44,12 +41,7 @@ public class MatchFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        GameEnvironment.Current.CloseStores();
-        _host?.Dispose();
-        if (_folder is not null) Directory.Delete(_folder, recursive: true);
-    }
+    public void Cleanup() => _game?.Dispose();
 
     [Benchmark(OperationsPerInvoke = FramesPerIteration)]
     [InvocationCount(1)]
