@@ -8,7 +8,6 @@ public sealed class FrameTimes
 {
     private readonly MicrosecondHistogram _ms = new(1024);
     private readonly SecondHalfMean _allocated = new();
-    private double _sumMs;
     private long _pendingBefore;
     private FrameCost _pendingCost;
 
@@ -56,7 +55,6 @@ public sealed class FrameTimes
         long after = GC.GetAllocatedBytesForCurrentThread() - (ExcludedBytes?.Invoke() ?? 0);
         _allocated.Add(after - _pendingBefore);
         _ms.Add(milliseconds);
-        _sumMs += milliseconds;
         Phases?.Add(milliseconds, after - _pendingBefore, _pendingCost);
         ScreenChanges?.Add(milliseconds);
         _pendingCost = default;
@@ -68,7 +66,7 @@ public sealed class FrameTimes
     /// </summary>
     public double SteadyAllocatedBytesPerFrame => _allocated.Mean;
 
-    public double Mean => Count == 0 ? 0 : _sumMs / Count;
+    public double Mean => _ms.Mean;
 
     /// <summary>The nearest-rank percentile (0..100), to the microsecond.</summary>
     public double Percentile(double p) => _ms.Percentile(p);

@@ -11,6 +11,7 @@ namespace Reelfire.Desktop;
 public sealed class MicrosecondHistogram
 {
     private readonly Dictionary<long, int> _counts;
+    private double _sum;
 
     /// <param name="capacity">
     /// How many distinct values there is room for at first. Beyond that the table doubles now and then (a few times a
@@ -21,6 +22,9 @@ public sealed class MicrosecondHistogram
     /// <summary>How many values were added.</summary>
     public int Count { get; private set; }
 
+    /// <summary>The mean of the values as they were added (not rounded); 0 when empty.</summary>
+    public double Mean => Count == 0 ? 0 : _sum / Count;
+
     /// <summary>How many different microsecond values the counts hold: what the memory follows.</summary>
     public int DistinctValues => _counts.Count;
 
@@ -30,6 +34,7 @@ public sealed class MicrosecondHistogram
         long microseconds = (long)Math.Round(milliseconds * 1000.0);
         CollectionsMarshal.GetValueRefOrAddDefault(_counts, microseconds, out _)++;
         Count++;
+        _sum += milliseconds;
     }
 
     /// <summary>The nearest-rank percentile (0..100) in milliseconds, to the microsecond; 0 when empty.</summary>

@@ -9,7 +9,6 @@ public sealed class PhaseSeries
     private readonly MicrosecondHistogram _ms = new(512);
     private readonly MicrosecondHistogram _engineMs = new();
     private readonly MicrosecondHistogram _backendMs = new();
-    private double _sumMs, _sumEngineMs, _sumBackendMs;
     private long _sumBytes, _sumDrawCalls;
     private int _maxDrawCalls;
 
@@ -25,21 +24,18 @@ public sealed class PhaseSeries
     public void Add(double milliseconds, long bytes, FrameCost cost = default)
     {
         _ms.Add(milliseconds);
-        _sumMs += milliseconds;
         _sumBytes += bytes;
         if (!cost.Measured) return;
         _sumDrawCalls += cost.DrawCalls;
         // The first measured frame sets the maximum, whatever its count.
         _maxDrawCalls = Measured == 0 ? cost.DrawCalls : Math.Max(_maxDrawCalls, cost.DrawCalls);
         _engineMs.Add(cost.EngineMs);
-        _sumEngineMs += cost.EngineMs;
         _backendMs.Add(cost.BackendMs);
-        _sumBackendMs += cost.BackendMs;
     }
 
     public double MeanBytes => Count == 0 ? 0 : _sumBytes / (double)Count;
 
-    public double MeanMs => Count == 0 ? 0 : _sumMs / Count;
+    public double MeanMs => _ms.Mean;
 
     /// <summary>The nearest-rank percentile (0..100) of the frame durations, to the microsecond.</summary>
     public double PercentileMs(double p) => _ms.Percentile(p);
@@ -61,9 +57,9 @@ public sealed class PhaseSeries
         if (Measured == 0) return summary;
         summary["meanDrawCalls"] = Math.Round(_sumDrawCalls / (double)Measured, 1);
         summary["maxDrawCalls"] = _maxDrawCalls;
-        summary["meanEngineMs"] = Math.Round(_sumEngineMs / Measured, 3);
+        summary["meanEngineMs"] = Math.Round(_engineMs.Mean, 3);
         summary["p99EngineMs"] = Math.Round(_engineMs.Percentile(99), 3);
-        summary["meanBackendMs"] = Math.Round(_sumBackendMs / Measured, 3);
+        summary["meanBackendMs"] = Math.Round(_backendMs.Mean, 3);
         summary["p99BackendMs"] = Math.Round(_backendMs.Percentile(99), 3);
         return summary;
     }

@@ -60,12 +60,7 @@ internal sealed class MeshCache : IDisposable
     {
         foreach (EngineMesh m in _entries.Keys)
             if (m.IsDestroyed) _dead.Add(m);
-        foreach (EngineMesh m in _dead)
-        {
-            Unload(_entries[m]);
-            _entries.Remove(m);
-        }
-        _dead.Clear();
+        UnloadListed();
     }
 
     /// <summary>
@@ -76,6 +71,13 @@ internal sealed class MeshCache : IDisposable
     {
         foreach (var (m, e) in _entries)
             if (e.Epoch != _epoch) _dead.Add(m);
+        _epoch++;
+        return UnloadListed();
+    }
+
+    // Frees and forgets the meshes gathered in _dead; returns how many.
+    private int UnloadListed()
+    {
         foreach (EngineMesh m in _dead)
         {
             Unload(_entries[m]);
@@ -83,7 +85,6 @@ internal sealed class MeshCache : IDisposable
         }
         int count = _dead.Count;
         _dead.Clear();
-        _epoch++;
         return count;
     }
 

@@ -179,11 +179,6 @@ public sealed class ParticleSystem : Behaviour, IRegistryItem
     /// </summary>
     public int GatherInstances(Camera camera)
     {
-        if (_matrices.Length < _count)
-        {
-            _matrices = new Matrix4x4[_particles.Length];
-            _colors = new Color[_particles.Length];
-        }
         bool local = SimulationSpace == ParticleSimulationSpace.Local;
         Matrix4x4 toWorld = local ? Transform.LocalToWorldMatrix : Matrix4x4.Identity;
         Matrix4x4 facing = RenderMode == ParticleRenderMode.Billboard
