@@ -92,13 +92,16 @@ public sealed class Texture2D : EngineObject
         }, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
-    public void SetPixel(int x, int y, Color c)
+    public void SetPixel(int x, int y, Color c) => WritePixel(Pixels, Width, x, y, c);
+
+    /// <summary>Writes one pixel into RGBA bytes <paramref name="width"/> pixels wide, as a drawing for a drawn-on-demand texture does.</summary>
+    public static void WritePixel(Span<byte> rgba, int width, int x, int y, Color c)
     {
-        int i = (y * Width + x) * 4;
-        Pixels[i] = Color.ToByte(c.R);
-        Pixels[i + 1] = Color.ToByte(c.G);
-        Pixels[i + 2] = Color.ToByte(c.B);
-        Pixels[i + 3] = Color.ToByte(c.A);
+        int i = (y * width + x) * 4;
+        rgba[i] = Color.ToByte(c.R);
+        rgba[i + 1] = Color.ToByte(c.G);
+        rgba[i + 2] = Color.ToByte(c.B);
+        rgba[i + 3] = Color.ToByte(c.A);
     }
 
     public Color GetPixel(int x, int y)

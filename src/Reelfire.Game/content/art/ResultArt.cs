@@ -56,45 +56,51 @@ internal static class ResultArt
     private static Sprite Card(string name, Color top, Color bottom, Color rim)
     {
         const int w = CardWidth, h = CardHeight;
-        var c = new SpriteCanvas(w, h);
-        const float r = 60f;
-        c.Fill((x, y) => Sdf.RoundBox(x, y, w * 0.5f, h * 0.5f, w * 0.5f - 1f, h * 0.5f - 1f, r), rim);
-        c.Fill((x, y) => Sdf.RoundBox(x, y, w * 0.5f, h * 0.5f, w * 0.5f - 9f, h * 0.5f - 9f, r - 8f),
-            (_, y) => Color.Lerp(top, bottom, y / h));
-        c.Fill((x, y) => Sdf.RoundBox(x, y, w * 0.5f, 34f, w * 0.5f - 24f, 14f, 14f), new Color(1f, 1f, 1f, 0.12f));
-        return ToSprite(name, c, new Vector4(CardBorder));
+        return ToSprite(name, w, h, new Vector4(CardBorder), () =>
+        {
+            var c = new SpriteCanvas(w, h);
+            const float r = 60f;
+            c.Fill((x, y) => Sdf.RoundBox(x, y, w * 0.5f, h * 0.5f, w * 0.5f - 1f, h * 0.5f - 1f, r), rim);
+            c.Fill((x, y) => Sdf.RoundBox(x, y, w * 0.5f, h * 0.5f, w * 0.5f - 9f, h * 0.5f - 9f, r - 8f),
+                (_, y) => Color.Lerp(top, bottom, y / h));
+            c.Fill((x, y) => Sdf.RoundBox(x, y, w * 0.5f, 34f, w * 0.5f - 24f, 14f, 14f), new Color(1f, 1f, 1f, 0.12f));
+            return c;
+        });
     }
 
     // A banner with folded tails: the tails are darker and sit behind the face, whose top is lit.
     private static Sprite Ribbon(string name, Color light, Color face, Color dark)
     {
         const int w = RibbonWidth, h = RibbonHeight;
-        var c = new SpriteCanvas(w, h);
-        float cy = h * 0.55f;
-        for (int side = -1; side <= 1; side += 2)
+        return ToSprite(name, w, h, Vector4.Zero, () =>
         {
-            float sx = side;
-            // The tail: a box with a notch cut into its outer end.
-            c.Fill((x, y) =>
+            var c = new SpriteCanvas(w, h);
+            float cy = h * 0.55f;
+            for (int side = -1; side <= 1; side += 2)
             {
-                float lx = (x - w * 0.5f) * sx;
-                float tail = Sdf.RoundBox(lx, y, w * 0.41f, cy + 18f, w * 0.085f, h * 0.24f, 8f);
-                // Inside the notch where this is negative: a wedge 36 px deep cut into the tail's outer end.
-                float notch = -(lx - (w * 0.5f - 40f) - MathF.Abs(y - cy - 18f) * 0.6f) * 0.85f;
-                return Sdf.Subtract(tail, notch);
-            }, dark);
-        }
-        c.Fill((x, y) => Sdf.RoundBox(x, y, w * 0.5f, cy + 6f, w * 0.38f, h * 0.3f, 26f), new Color(0f, 0f, 0f, 0.3f));
-        c.Fill((x, y) => Sdf.RoundBox(x, y, w * 0.5f, cy, w * 0.38f, h * 0.3f, 26f), (_, y) => Color.Lerp(light, face, Math.Clamp((y - cy + h * 0.3f) / (h * 0.6f), 0f, 1f)));
-        c.Fill((x, y) => Sdf.RoundBox(x, y, w * 0.5f, cy - h * 0.2f, w * 0.34f, h * 0.05f, h * 0.05f), new Color(1f, 1f, 1f, 0.3f));
-        // Two small stars above the banner.
-        for (int side = -1; side <= 1; side += 2)
-        {
-            float sx = w * 0.5f + side * w * 0.22f, sy = h * 0.14f;
-            c.Fill((x, y) => Star(x, y, sx, sy, 22f), Hex("#FFF3B0"));
-        }
-        c.Fill((x, y) => Star(x, y, w * 0.5f, h * 0.09f, 30f), Hex("#FFFFFF"));
-        return ToSprite(name, c, Vector4.Zero);
+                float sx = side;
+                // The tail: a box with a notch cut into its outer end.
+                c.Fill((x, y) =>
+                {
+                    float lx = (x - w * 0.5f) * sx;
+                    float tail = Sdf.RoundBox(lx, y, w * 0.41f, cy + 18f, w * 0.085f, h * 0.24f, 8f);
+                    // Inside the notch where this is negative: a wedge 36 px deep cut into the tail's outer end.
+                    float notch = -(lx - (w * 0.5f - 40f) - MathF.Abs(y - cy - 18f) * 0.6f) * 0.85f;
+                    return Sdf.Subtract(tail, notch);
+                }, dark);
+            }
+            c.Fill((x, y) => Sdf.RoundBox(x, y, w * 0.5f, cy + 6f, w * 0.38f, h * 0.3f, 26f), new Color(0f, 0f, 0f, 0.3f));
+            c.Fill((x, y) => Sdf.RoundBox(x, y, w * 0.5f, cy, w * 0.38f, h * 0.3f, 26f), (_, y) => Color.Lerp(light, face, Math.Clamp((y - cy + h * 0.3f) / (h * 0.6f), 0f, 1f)));
+            c.Fill((x, y) => Sdf.RoundBox(x, y, w * 0.5f, cy - h * 0.2f, w * 0.34f, h * 0.05f, h * 0.05f), new Color(1f, 1f, 1f, 0.3f));
+            // Two small stars above the banner.
+            for (int side = -1; side <= 1; side += 2)
+            {
+                float sx = w * 0.5f + side * w * 0.22f, sy = h * 0.14f;
+                c.Fill((x, y) => Star(x, y, sx, sy, 22f), Hex("#FFF3B0"));
+            }
+            c.Fill((x, y) => Star(x, y, w * 0.5f, h * 0.09f, 30f), Hex("#FFFFFF"));
+            return c;
+        });
     }
 
     // The title word: a dark outline, then the letters with a vertical gradient and a light line near their top.
@@ -134,11 +140,14 @@ internal static class ResultArt
             return d;
         }
 
-        var c = new SpriteCanvas(w, h);
-        c.Fill((x, y) => Distance(x, y - 7f) - 9f, new Color(0f, 0f, 0f, 0.35f));
-        c.Fill((x, y) => Distance(x, y) - 9f, s_ink);
-        c.Fill(Distance, (_, y) => Color.Lerp(top, bottom, Math.Clamp((y - oy) / (6f * unit), 0f, 1f)));
-        return ToSprite(name, c, Vector4.Zero);
+        return ToSprite(name, w, h, Vector4.Zero, () =>
+        {
+            var c = new SpriteCanvas(w, h);
+            c.Fill((x, y) => Distance(x, y - 7f) - 9f, new Color(0f, 0f, 0f, 0.35f));
+            c.Fill((x, y) => Distance(x, y) - 9f, s_ink);
+            c.Fill(Distance, (_, y) => Color.Lerp(top, bottom, Math.Clamp((y - oy) / (6f * unit), 0f, 1f)));
+            return c;
+        });
     }
 
     private static float Star(float x, float y, float cx, float cy, float r)
@@ -150,12 +159,16 @@ internal static class ResultArt
         return MathF.Min(a * 3f, b * 3f);
     }
 
-    private static Sprite ToSprite(string name, SpriteCanvas canvas, Vector4 border)
+    /// <summary>
+    /// A sprite whose texture <paramref name="draw"/> can draw again, so that a window's renderer lets go of the
+    /// pixels once the driver holds its own copy (3 MB for the six pictures). They are drawn at once all the same:
+    /// these sprites are made on worker threads ahead of the first result, which must not wait for its pictures.
+    /// </summary>
+    private static Sprite ToSprite(string name, int width, int height, Vector4 border, Func<SpriteCanvas> draw)
     {
-        var texture = new Texture2D(name, canvas.Width, canvas.Height);
-        canvas.ToBytes().CopyTo(texture.Pixels, 0);
-        texture.Apply();
-        return new Sprite(name, texture, new RectInt(0, 0, canvas.Width, canvas.Height), new Vector2(0.5f, 0.5f), border);
+        var texture = new Texture2D(name, width, height, dst => draw().ToBytes().CopyTo(dst, 0));
+        _ = texture.Pixels;
+        return new Sprite(name, texture, new RectInt(0, 0, width, height), new Vector2(0.5f, 0.5f), border);
     }
 
     private static Color Hex(string hex) => Color.TryParseHex(hex, out Color c) ? c : throw new ArgumentException(hex, nameof(hex));

@@ -45,34 +45,38 @@ public static class BoardArt
     {
         int w = Math.Max(8, (int)MathF.Round(width * SurfaceTexelsPerUnit));
         int h = Math.Max(8, (int)MathF.Round(length * SurfaceTexelsPerUnit));
-        var texture = new Texture2D("BoardSurface", w, h);
-        int columns = Math.Max(3, (int)MathF.Round(width / TileSize));
-        float tile = width / columns;
-        float grout = 0.04f, corner = 0.22f;
-        for (int y = 0; y < h; y++)
+        // Drawn on demand, so that a window's renderer lets go of the pixels once the driver holds them; drawn at
+        // once all the same, as the board is built.
+        var texture = new Texture2D("BoardSurface", w, h, dst =>
         {
-            float wz = (y + 0.5f) / SurfaceTexelsPerUnit;
-            for (int x = 0; x < w; x++)
+            int columns = Math.Max(3, (int)MathF.Round(width / TileSize));
+            float tile = width / columns;
+            float grout = 0.04f, corner = 0.22f;
+            for (int y = 0; y < h; y++)
             {
-                float wx = (x + 0.5f) / SurfaceTexelsPerUnit;
-                int col = (int)(wx / tile), row = (int)(wz / tile);
-                float lx = wx - (col + 0.5f) * tile, ly = wz - (row + 0.5f) * tile;
-                float half = tile * 0.5f - grout;
-                float d = Sdf.RoundBox(lx, ly, 0f, 0f, half, half, corner);
-                Color face = ((col + row) & 1) == 0 ? s_tileLight : s_tileDark;
-                // A bevel: the tile brightens towards its upper-left corner and darkens near its lower-right rim.
-                float bevel = Math.Clamp(-d / 0.12f, 0f, 1f);
-                float lean = (-lx - ly) / tile;
-                face = Shade(face, 1f + 0.04f * lean * bevel - 0.04f * (1f - bevel));
-                float cover = Math.Clamp(0.5f - d * SurfaceTexelsPerUnit, 0f, 1f);
-                Color c = Color.Lerp(s_grout, face, cover);
-                // The edges darken a little, so the board reads as a dish rather than a flat sheet.
-                float edge = MathF.Min(MathF.Min(wx, width - wx), MathF.Min(wz, length - wz));
-                c = Shade(c, 0.9f + 0.1f * Smooth(0f, 1.4f, edge));
-                texture.SetPixel(x, y, c);
+                float wz = (y + 0.5f) / SurfaceTexelsPerUnit;
+                for (int x = 0; x < w; x++)
+                {
+                    float wx = (x + 0.5f) / SurfaceTexelsPerUnit;
+                    int col = (int)(wx / tile), row = (int)(wz / tile);
+                    float lx = wx - (col + 0.5f) * tile, ly = wz - (row + 0.5f) * tile;
+                    float half = tile * 0.5f - grout;
+                    float d = Sdf.RoundBox(lx, ly, 0f, 0f, half, half, corner);
+                    Color face = ((col + row) & 1) == 0 ? s_tileLight : s_tileDark;
+                    // A bevel: the tile brightens towards its upper-left corner and darkens near its lower-right rim.
+                    float bevel = Math.Clamp(-d / 0.12f, 0f, 1f);
+                    float lean = (-lx - ly) / tile;
+                    face = Shade(face, 1f + 0.04f * lean * bevel - 0.04f * (1f - bevel));
+                    float cover = Math.Clamp(0.5f - d * SurfaceTexelsPerUnit, 0f, 1f);
+                    Color c = Color.Lerp(s_grout, face, cover);
+                    // The edges darken a little, so the board reads as a dish rather than a flat sheet.
+                    float edge = MathF.Min(MathF.Min(wx, width - wx), MathF.Min(wz, length - wz));
+                    c = Shade(c, 0.9f + 0.1f * Smooth(0f, 1.4f, edge));
+                    Texture2D.WritePixel(dst, w, x, y, c);
+                }
             }
-        }
-        texture.Apply();
+        });
+        _ = texture.Pixels;
         return texture;
     }
 
