@@ -6,10 +6,11 @@ using static Raylib_cs.Raylib;
 namespace Reelfire.Engine.Raylib;
 
 /// <summary>
-/// One raylib Font per face and whole pixel size, made on first use and kept: text drawn at its font's native size
-/// with point filtering and whole-pixel positions stays crisp, where a scaled atlas blurs or jags. A size still in
-/// motion is drawn from the nearest loaded one (see <see cref="FontSizeChoice"/>), so a font is the exact size's
-/// only once the text has come to rest; callers scale by <c>size / font.BaseSize</c>.
+/// One raylib Font per face and size step (every whole pixel size for small text, steps 8% apart above; see
+/// <see cref="FontSizeChoice.Step"/>), made on first use: text drawn at its font's native size and whole-pixel
+/// positions stays crisp, and one shrunk a little from the step above stays sharp. A size still in motion is drawn
+/// from the nearest loaded one (see <see cref="FontSizeChoice"/>), so a font is the size's own only once the text has
+/// come to rest; callers scale by <c>size / font.BaseSize</c>.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
@@ -92,7 +93,7 @@ internal sealed class FontCache : IDisposable
     /// <summary>The font to draw <paramref name="pixelSize"/> with: that size's own, or a loaded neighbour for now.</summary>
     public Font Get(int pixelSize, bool bold = false)
     {
-        pixelSize = Math.Clamp(pixelSize, MinSize, MaxSize);
+        pixelSize = Math.Min(FontSizeChoice.Step(Math.Clamp(pixelSize, MinSize, MaxSize)), MaxSize);
         int key = bold ? -pixelSize : pixelSize;
         if (_fonts.TryGetValue(key, out FontSlot? slot))
         {

@@ -9,9 +9,20 @@ namespace Reelfire.Engine.Raylib;
 /// nearest loaded size of the face is drawn scaled. A face with nothing loaded yet loads the size at once.
 /// Keys are the font cache's: the pixel size, negative for bold.
 /// </summary>
+/// <remarks>
+/// Above <see cref="ExactUpTo"/> pixels, sizes come in steps about 8% apart (<see cref="Step"/>): layouts scale with
+/// the window and texts settle at every whole size from 20 to 64, and each size is an atlas of its own (a stage's
+/// screens made 44, most of them a pixel apart). A text between two steps is drawn from the step above, shrunk by
+/// at most 8%, which keeps it sharp; small texts, where a pixel shows, keep their exact size.
+/// </remarks>
 internal sealed class FontSizeChoice
 {
     public const int SettleFrames = 3;
+
+    /// <summary>Sizes up to this one are made exactly as asked.</summary>
+    public const int ExactUpTo = 32;
+
+    private const float StepRatio = 1.08f;
 
     /// <summary>New sizes loaded per frame once they have settled.</summary>
     public const int LoadsPerFrame = 1;
@@ -20,6 +31,18 @@ internal sealed class FontSizeChoice
     private readonly Dictionary<int, (long Frame, int Streak)> _asked = [];
     private long _frame;
     private int _loadsThisFrame;
+
+    /// <summary>
+    /// The size a font is made at for a text of <paramref name="pixelSize"/>: the size itself up to
+    /// <see cref="ExactUpTo"/>, above it the smallest step at or above it (steps grow by 8%, each a whole pixel).
+    /// </summary>
+    public static int Step(int pixelSize)
+    {
+        if (pixelSize <= ExactUpTo) return pixelSize;
+        int step = ExactUpTo;
+        while (step < pixelSize) step = Math.Max(step + 1, (int)MathF.Round(step * StepRatio));
+        return step;
+    }
 
     public void BeginFrame()
     {

@@ -3,6 +3,25 @@ namespace Reelfire.Engine.Raylib.Tests;
 public sealed class FontSizeChoiceTests
 {
     [Fact]
+    public void Small_sizes_are_made_exactly_and_larger_ones_in_steps_a_text_is_shrunk_to()
+    {
+        for (int size = 6; size <= FontSizeChoice.ExactUpTo; size++) Assert.Equal(size, FontSizeChoice.Step(size));
+
+        var steps = new HashSet<int>();
+        for (int size = FontSizeChoice.ExactUpTo + 1; size <= 200; size++)
+        {
+            int step = FontSizeChoice.Step(size);
+            // Drawn from the step at or above: shrunk, never enlarged, by at most 8%.
+            Assert.InRange(step, size, size * 1.08f);
+            Assert.Equal(step, FontSizeChoice.Step(step));
+            Assert.True(FontSizeChoice.Step(size - 1) <= step, $"steps fall at {size}");
+            if (size <= 64) steps.Add(step);
+        }
+        // The 32 sizes from 33 to 64 share nine atlases.
+        Assert.InRange(steps.Count, 8, 10);
+    }
+
+    [Fact]
     public void A_size_in_motion_borrows_a_loaded_neighbour_and_a_size_at_rest_loads_one_a_frame()
     {
         var choice = new FontSizeChoice();
