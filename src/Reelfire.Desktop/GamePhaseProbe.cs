@@ -39,7 +39,10 @@ public sealed class GamePhaseProbe
     /// <summary>Where the memory went as each stage ended, stage by stage; kept only when <see cref="StageMemory"/> is set.</summary>
     public List<Dictionary<string, double>> StageMemoryDetail { get; } = [];
 
-    /// <summary>Takes the breakdown recorded in <see cref="StageMemoryDetail"/> at each stage's end.</summary>
+    /// <summary>The same split as each stage after the first started, where <see cref="StageStartWorkingSetMb"/> is taken.</summary>
+    public List<Dictionary<string, double>> StageStartMemoryDetail { get; } = [];
+
+    /// <summary>Takes the breakdowns recorded in <see cref="StageMemoryDetail"/> and <see cref="StageStartMemoryDetail"/>.</summary>
     public Func<Dictionary<string, double>>? StageMemory { get; set; }
 
     /// <summary>True when the frame added last went into <see cref="Run"/>.</summary>
@@ -55,6 +58,13 @@ public sealed class GamePhaseProbe
         _loop.Allocations?.EndFrame(series?.Name ?? "left out: " + (_game is null ? "no game" : _state.ToString()));
     }
 
+    // Idle pooled objects are most of what one stage's run leaves to the next (a pool keeps what its busiest moment needed).
+    private static Dictionary<string, double> WithPools(Dictionary<string, double> figures)
+    {
+        figures["pooledIdle"] = Managers.Pool.IdleCount;
+        return figures;
+    }
+
     /// <summary>The phase whose steady frames the frame just run belongs to; null for a frame left out.</summary>
     private PhaseSeries? Sort()
     {
@@ -66,11 +76,12 @@ public sealed class GamePhaseProbe
             if (state == Define.eGameState.End)
             {
                 StageWorkingSetMb.Add(Math.Round(Environment.WorkingSet / 1048576.0, 1));
-                if (StageMemory is { } take) StageMemoryDetail.Add(take());
+                if (StageMemory is { } take) StageMemoryDetail.Add(WithPools(take()));
             }
             else if (state == Define.eGameState.Ready && _state == Define.eGameState.End)
             {
                 StageStartWorkingSetMb.Add(Math.Round(Environment.WorkingSet / 1048576.0, 1));
+                if (StageMemory is { } take) StageStartMemoryDetail.Add(WithPools(take()));
             }
             _state = state;
             _framesInState = 0;

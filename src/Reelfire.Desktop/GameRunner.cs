@@ -412,6 +412,7 @@ public static class GameRunner
             StageWorkingSetMb = times.Phases?.StageWorkingSetMb,
             StageStartWorkingSetMb = times.Phases?.StageStartWorkingSetMb,
             StageMemory = times.Phases is { StageMemory: not null } p ? p.StageMemoryDetail : null,
+            StageStartMemory = times.Phases is { StageMemory: not null } q ? q.StageStartMemoryDetail : null,
             Memory = times.EndMemory,
             ExceptionCount = messages.Count,
             Exceptions = messages,

@@ -55,6 +55,9 @@ public sealed class RunReport
     /// </summary>
     public IReadOnlyList<Dictionary<string, double>>? StageMemory { get; init; }
 
+    /// <summary>The same split as each stage after the first started, beside <see cref="StageStartWorkingSetMb"/>.</summary>
+    public IReadOnlyList<Dictionary<string, double>>? StageStartMemory { get; init; }
+
     /// <summary>The same split at the end of the run.</summary>
     public IReadOnlyDictionary<string, double>? Memory { get; init; }
 

@@ -62,7 +62,7 @@ public sealed class ReplayRunTests(RealWindowFixture fixture)
     {
         JsonObject all = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
         string[] machine = ["mode", "firstFrameMs", "firstSceneFrameMs", "meanFrameMs", "p99FrameMs", "steadyAllocatedBytesPerFrame", "peakWorkingSetMb",
-            "managedHeapMb", "stageWorkingSetMb", "stageStartWorkingSetMb", "stageMemory", "memory", "phases", "screenChanges", "dataDir", "audioDevice", "autoplay", "autoplayStagesAsked",
+            "managedHeapMb", "stageWorkingSetMb", "stageStartWorkingSetMb", "stageMemory", "stageStartMemory", "memory", "phases", "screenChanges", "dataDir", "audioDevice", "autoplay", "autoplayStagesAsked",
             "autoplayOffWindowTargets"];
         foreach (string name in machine) all.Remove(name);
         return all;

@@ -68,6 +68,17 @@ public sealed class PoolManager
     /// <summary>The pool registered under <paramref name="name"/>, or null.</summary>
     public Pool? GetPool(string name) => _pool.GetValueOrDefault(name);
 
+    /// <summary>Idle instances waiting in all the pools together (a figure for memory reports).</summary>
+    public int IdleCount
+    {
+        get
+        {
+            int idle = 0;
+            foreach (Pool pool in _pool.Values) idle += pool.IdleCount;
+            return idle;
+        }
+    }
+
     /// <summary>
     /// Adds a line to <paramref name="problems"/> for every pooled instance that is held twice: on an idle stack twice,
     /// or idle on its stack while something has it out (active, moved away from the pool's root, or marked in use).
