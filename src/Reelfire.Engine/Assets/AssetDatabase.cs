@@ -13,7 +13,17 @@ public sealed class AssetDatabase
     private readonly GameLoop _loop;
     private readonly Dictionary<string, List<Entry>> _byPath = new(StringComparer.Ordinal);
 
+    // Set on a worker while it runs a factory for MakeInBackground.
+    [ThreadStatic]
+    private static bool t_makingInBackground;
+
     private AssetDatabase(GameLoop loop) => _loop = loop;
+
+    /// <summary>
+    /// True while a factory runs on a worker for <see cref="MakeInBackground{T}"/>: what it makes is made ahead of a
+    /// window's need, so work it would otherwise leave for later (drawing pixels) is best done there and then.
+    /// </summary>
+    public static bool MakingInBackground => t_makingInBackground;
 
     /// <summary>The asset database of the current loop.</summary>
     public static AssetDatabase Current => GameLoop.Current.GetFeature(static loop => new AssetDatabase(loop));
@@ -81,11 +91,49 @@ public sealed class AssetDatabase
                 Entry e = entries[i];
                 if (!typeof(T).IsAssignableFrom(e.Kind) || e.Asset is not null || e.Factory is null || e.Pending is not null) continue;
                 Delegate factory = e.Factory;
-                entries[i] = e with { Pending = Task.Run(() => (EngineObject)factory.DynamicInvoke()!) };
+                entries[i] = e with { Pending = Task.Run(() => MakeOnWorker(factory)) };
                 started++;
             }
         }
         return started;
+    }
+
+    /// <summary>
+    /// Lets go of the asset of kind <typeparamref name="T"/> made at <paramref name="path"/> by its factory: it is
+    /// destroyed (a template with its prototype tree), and the next load makes it again. For content a session uses
+    /// once (a play's map, a passed stage's boss), which would otherwise be held for good. The caller must know nothing
+    /// still draws on it; copies made from a template are separate and live on. Returns false for a path without
+    /// such a made asset, and for an asset registered ready-made, which could not be made again.
+    /// </summary>
+    public bool Release<T>(string path) where T : EngineObject
+    {
+        if (!_byPath.TryGetValue(path, out List<Entry>? entries)) return false;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            Entry e = entries[i];
+            if (!typeof(T).IsAssignableFrom(e.Kind) || e.Factory is null) continue;
+            EngineObject? made = e.Asset;
+            // One made on a worker and never loaded goes too once done; one still being made (or failed) is left.
+            if (made is null && e.Pending is { IsCompletedSuccessfully: true } pending) made = pending.Result;
+            if (made is null) return false;
+            entries[i] = e with { Asset = null, Pending = null };
+            EngineObject.DestroyImmediate(made);
+            return true;
+        }
+        return false;
+    }
+
+    private static EngineObject MakeOnWorker(Delegate factory)
+    {
+        t_makingInBackground = true;
+        try
+        {
+            return (EngineObject)factory.DynamicInvoke()!;
+        }
+        finally
+        {
+            t_makingInBackground = false;
+        }
     }
 
     /// <summary>The asset of kind <typeparamref name="T"/> at exactly <paramref name="path"/>, or null.</summary>
@@ -140,7 +188,8 @@ public sealed class AssetDatabase
             made = (EngineObject)e.Factory.DynamicInvoke()!;
             Made++;
         }
-        entries[index] = e with { Asset = made, Factory = null, Pending = null };
+        // The factory stays, so that a released asset can be made again.
+        entries[index] = e with { Asset = made, Pending = null };
         return made;
     }
 

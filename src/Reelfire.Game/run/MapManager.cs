@@ -14,6 +14,9 @@ public class MapManager : Behaviour
 
     public GameObject? _stageObj;
 
+    // The template the map on the track was copied from.
+    private string? _mapName;
+
     /// <summary>
     /// The template name of the map for a play count. Only the first plays have a hand-made map; a play count or play
     /// limit outside them (a save edited by hand) gets the generic map rather than a name no map has.
@@ -23,12 +26,19 @@ public class MapManager : Behaviour
             ? StagePrefix + playCount.ToString("00", CultureInfo.InvariantCulture)
             : GenericMapName;
 
-    /// <summary>Stage start: the old map goes, the map of the current play count comes.</summary>
+    /// <summary>
+    /// Stage start: the old map goes, the map of the current play count comes. A hand-made map is played once (the
+    /// play count only goes up), so its template goes with the map that came after it instead of being held for the
+    /// rest of the session; the generic map, played from then on, is kept.
+    /// </summary>
     public virtual void GameReady()
     {
         DestroyMap();
         DataManager data = Managers.Data;
-        _stageObj = Managers.Resource.Instantiate(MapName(data.PlayCount, data.MaxPlayCount));
+        string name = MapName(data.PlayCount, data.MaxPlayCount);
+        if (_mapName is not null && _mapName != name && _mapName != GenericMapName) Managers.Resource.ReleaseTemplate(_mapName);
+        _mapName = name;
+        _stageObj = Managers.Resource.Instantiate(name);
     }
 
     public virtual void GameEnd() => DestroyMap();

@@ -29,6 +29,9 @@ public class MonsterManager : Behaviour
     private static readonly string[] s_bossNames = MakeBossNames();
 
     private GameObject? _monster;
+
+    // The template the present boss was copied from.
+    private string? _bossName;
     private int _monsterHP = 1;
     public ParticleSystem?[] _destroyEffect = [];
     private int _monsterHPMulitply = 2;
@@ -56,7 +59,11 @@ public class MonsterManager : Behaviour
 
         // A stage number outside the named bosses (past them, or negative in an edited save) draws one of the later ones.
         int level = stage is >= 0 and < LastNamedStage ? stage + 1 : Loop.Random.Range(RandomBossFrom, LastNamedStage + 1);
-        _monster = Managers.Resource.Instantiate(BossName(level), Transform);
+        string name = BossName(level);
+        // A boss below the random ones comes back only while its stage is replayed: once passed, its template goes.
+        if (_bossName is not null && _bossName != name && !IsRandomBoss(_bossName)) Managers.Resource.ReleaseTemplate(_bossName);
+        _bossName = name;
+        _monster = Managers.Resource.Instantiate(name, Transform);
         if (_monster is null) return; // the resource layer logged the missing template
 
         _monster.Transform.SetLocalPositionAndRotation(BossLocalPosition, s_bossLocalRotation);
@@ -72,6 +79,13 @@ public class MonsterManager : Behaviour
             if (index < _destroyEffect.Length) _destroyEffect[index]?.Play(withChildren: true);
             if (i < s_effectOrder.Length - 1) yield return Util.WaitGet(EffectInterval);
         }
+    }
+
+    private static bool IsRandomBoss(string name)
+    {
+        for (int level = RandomBossFrom; level <= LastNamedStage; level++)
+            if (name == s_bossNames[level - 1]) return true;
+        return false;
     }
 
     private static string[] MakeBossNames()

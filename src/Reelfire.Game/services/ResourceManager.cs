@@ -50,6 +50,17 @@ public sealed class ResourceManager
         return loaded;
     }
 
+    /// <summary>
+    /// Lets go of the template <paramref name="name"/> (see <see cref="AssetDatabase.Release{T}"/>): the next load
+    /// builds it again. Pooled templates are left alone, since their pools copy them. Returns whether it went.
+    /// </summary>
+    public bool ReleaseTemplate(string name)
+    {
+        if (Managers.Pool.GetOriginal(name) is not null) return false;
+        loadedAsset.Remove((name, typeof(GameObject)));
+        return AssetDatabase.Current.Release<GameObject>(name);
+    }
+
     /// <summary>An instance of the template <paramref name="name"/> under <paramref name="parent"/> (the current scene when null).</summary>
     public GameObject? Instantiate(string name, Transform? parent = null)
     {

@@ -42,6 +42,34 @@ public sealed class BossTests : IDisposable
     }
 
     [Fact]
+    public void A_passed_stage_s_boss_lets_go_of_its_template_but_a_replayed_or_a_random_one_keeps_it()
+    {
+        var db = Reelfire.Engine.Assets.AssetDatabase.Current;
+        GameObject Template(int level) => db.Load<GameObject>(MonsterManager.BossName(level))!;
+
+        Managers.Data.StageNum = 2;
+        _game.Bosses.GameReady();
+        GameObject third = Template(3);
+        _game.Bosses.GameReady(); // the stage lost and played again
+        Assert.Same(third, Template(3));
+
+        Managers.Data.StageNum = 3;
+        _game.Bosses.GameReady();
+        Assert.True(third.IsDestroyed);
+
+        Managers.Data.StageNum = 14; // BossLv15, one of those drawn at random past the named stages
+        _game.Bosses.GameReady();
+        GameObject fifteenth = Template(15);
+        Managers.Data.StageNum = 15;
+        _game.Bosses.GameReady();
+        _game.Host.RunFrame();
+        Assert.False(fifteenth.IsDestroyed);
+        Assert.Same(fifteenth, Template(15));
+        Assert.Equal("BossLv16", _game.Bosses.MonsterObject!.Name);
+        Assert.Empty(_game.Host.Loop.Exceptions);
+    }
+
+    [Fact]
     public void The_boss_stands_beyond_the_last_row_with_five_explosions_ready()
     {
         Assert.Equal(new Vector3(0f, 0f, 372f), _game.Bosses.Transform.Position);

@@ -57,6 +57,36 @@ public sealed class MapManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_hand_made_map_played_lets_go_of_its_template_and_the_generic_map_keeps_its_own()
+    {
+        Managers.Data.PlayCount = 3;
+        _maps.GameReady();
+        GameObject played = _game.Db.Load<GameObject>("Stage03")!;
+        Managers.Data.PlayCount = 4;
+        _maps.GameReady();
+        Assert.True(played.IsDestroyed);
+        Assert.False(_game.Db.Load<GameObject>("Stage04")!.IsDestroyed);
+
+        Managers.Data.PlayCount = 20;
+        _maps.GameReady();
+        GameObject generic = _game.Db.Load<GameObject>(MapManager.GenericMapName)!;
+        Managers.Data.PlayCount = 21;
+        _maps.GameReady();
+        _game.Host.RunFrame();
+        Assert.Same(generic, _game.Db.Load<GameObject>(MapManager.GenericMapName));
+        Assert.False(generic.IsDestroyed);
+        Assert.Equal(MapManager.GenericMapName, _maps._stageObj!.Name);
+
+        // A play count set back by hand builds the map again.
+        Managers.Data.PlayCount = 3;
+        _maps.GameReady();
+        _game.Host.RunFrame();
+        Assert.Equal("Stage03", _maps._stageObj!.Name);
+        Assert.False(_maps._stageObj.IsDestroyed);
+        Assert.Empty(_game.Host.Loop.Exceptions);
+    }
+
+    [Fact]
     public void A_spot_laid_out_by_hand_creates_nothing()
     {
         var go = new GameObject("Spot");
