@@ -14,8 +14,15 @@ public sealed class BackgroundContentTests
         AssetDatabase db = AssetDatabase.Current;
         GameContent.Register(db);
 
-        Assert.Equal(BackgroundContent.Pictures.Count + SoundContent.EffectNames.Count, BackgroundContent.Start(db));
-        foreach (string name in BackgroundContent.Pictures) Assert.Equal(name, db.Load<Sprite>(name)!.Name);
+        Assert.Equal(BackgroundContent.Pictures.Count + BackgroundContent.Atlases.Count + SoundContent.EffectNames.Count, BackgroundContent.Start(db));
+        // Drawn on the worker too: the screen's first frame uploads them without drawing them first.
+        foreach (string name in BackgroundContent.Pictures)
+        {
+            Sprite picture = db.Load<Sprite>(name)!;
+            Assert.Equal(name, picture.Name);
+            Assert.True(picture.Texture.PixelsReady, name);
+        }
+        foreach (string name in BackgroundContent.Atlases) Assert.True(db.Load<SpriteAtlas>(name)!.GetSprite(ShopArt.Lock)!.Texture.PixelsReady, name);
         foreach (string name in SoundContent.EffectNames) Assert.Equal(name, db.Load<AudioClip>(name)!.Name);
         Assert.Equal(0, db.Made);
     }

@@ -24,7 +24,6 @@ public sealed class RedrawnPictureTests
             "GoodJobWord" => ResultArt.GoodJobWord(picture).Texture,
             _ => BoardArt.BuildSurfaceTexture(7.5f, 21f),
         };
-        Assert.True(texture.PixelsReady, "drawn as it is made");
         byte[] first = texture.Pixels;
         Assert.Contains(first, b => b != 0);
 

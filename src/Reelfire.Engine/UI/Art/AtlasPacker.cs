@@ -62,11 +62,13 @@ public static class AtlasPacker
 
     /// <summary>
     /// A window uploads every atlas at its first frame, so the drawing starts at once on worker threads while the
-    /// scene is built; without a window the pixels are drawn only if something reads them.
+    /// scene is built; without a window the pixels are drawn only if something reads them. One made ahead of its
+    /// screen on a worker (<see cref="AssetDatabase.MakeInBackground{T}"/>, for a window) is drawn there and then.
     /// </summary>
     public static void StartDrawingForWindow(Texture2D texture)
     {
-        if (Reelfire.Engine.Loop.GameLoop.HasCurrent && Reelfire.Engine.Loop.GameLoop.Current.Renderer is not null) texture.Prefetch();
+        if (AssetDatabase.MakingInBackground) _ = texture.Pixels;
+        else if (Reelfire.Engine.Loop.GameLoop.HasCurrent && Reelfire.Engine.Loop.GameLoop.Current.Renderer is not null) texture.Prefetch();
     }
 
     private static void Blit(byte[] dst, int tw, int th, byte[] src, int w, int h, RectInt rect)

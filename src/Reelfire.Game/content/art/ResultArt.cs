@@ -161,13 +161,14 @@ internal static class ResultArt
 
     /// <summary>
     /// A sprite whose texture <paramref name="draw"/> can draw again, so that a window's renderer lets go of the
-    /// pixels once the driver holds its own copy (3 MB for the six pictures). They are drawn at once all the same:
-    /// these sprites are made on worker threads ahead of the first result, which must not wait for its pictures.
+    /// pixels once the driver holds its own copy (3 MB for the six pictures). A window's sprites are made on worker
+    /// threads ahead of the first result, which must not wait for its pictures, and drawn there; without a window
+    /// nothing shows them, and they are drawn only if something reads their pixels.
     /// </summary>
     private static Sprite ToSprite(string name, int width, int height, Vector4 border, Func<SpriteCanvas> draw)
     {
         var texture = new Texture2D(name, width, height, dst => draw().ToBytes().CopyTo(dst, 0));
-        _ = texture.Pixels;
+        AtlasPacker.StartDrawingForWindow(texture);
         return new Sprite(name, texture, new RectInt(0, 0, width, height), new Vector2(0.5f, 0.5f), border);
     }
 
