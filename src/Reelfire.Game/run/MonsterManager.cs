@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Reelfire.Engine.Assets;
 using Reelfire.Engine.Core;
 using Reelfire.Engine.Rendering;
 
@@ -30,8 +31,8 @@ public class MonsterManager : Behaviour
 
     private GameObject? _monster;
 
-    // The template the present boss was copied from.
-    private string? _bossName;
+    // The level of the present boss (its template's and meshes' name).
+    private int? _bossLevel;
     private int _monsterHP = 1;
     public ParticleSystem?[] _destroyEffect = [];
     private int _monsterHPMulitply = 2;
@@ -50,7 +51,8 @@ public class MonsterManager : Behaviour
     /// <summary>Creates the stage's boss, replacing the last stage's.</summary>
     public virtual void GameReady()
     {
-        if (EngineObject.IsAlive(_monster)) EngineObject.Destroy(_monster);
+        // At once: the passed boss's meshes may go below, and nothing may draw them after that.
+        if (EngineObject.IsAlive(_monster)) EngineObject.DestroyImmediate(_monster);
         _monster = null;
 
         int stage = Managers.Data.StageNum;
@@ -60,9 +62,10 @@ public class MonsterManager : Behaviour
         // A stage number outside the named bosses (past them, or negative in an edited save) draws one of the later ones.
         int level = stage is >= 0 and < LastNamedStage ? stage + 1 : Loop.Random.Range(RandomBossFrom, LastNamedStage + 1);
         string name = BossName(level);
-        // A boss below the random ones comes back only while its stage is replayed: once passed, its template goes.
-        if (_bossName is not null && _bossName != name && !IsRandomBoss(_bossName)) Managers.Resource.ReleaseTemplate(_bossName);
-        _bossName = name;
+        // A boss below the random ones comes back only while its stage is replayed: once passed, its template and
+        // meshes go.
+        if (_bossLevel is { } passed && passed != level && passed < RandomBossFrom) Release(passed);
+        _bossLevel = level;
         _monster = Managers.Resource.Instantiate(name, Transform);
         if (_monster is null) return; // the resource layer logged the missing template
 
@@ -81,11 +84,11 @@ public class MonsterManager : Behaviour
         }
     }
 
-    private static bool IsRandomBoss(string name)
+    private static void Release(int level)
     {
-        for (int level = RandomBossFrom; level <= LastNamedStage; level++)
-            if (name == s_bossNames[level - 1]) return true;
-        return false;
+        Managers.Resource.ReleaseTemplate(BossName(level));
+        // The merged meshes are assets of their own, made for that boss's template alone.
+        foreach (BossCoat coat in Enum.GetValues<BossCoat>()) AssetDatabase.Current.Release<Mesh>(BossMeshes.Path(level, coat));
     }
 
     private static string[] MakeBossNames()

@@ -50,12 +50,16 @@ public sealed class BossTests : IDisposable
         Managers.Data.StageNum = 2;
         _game.Bosses.GameReady();
         GameObject third = Template(3);
+        Mesh thirdBody = db.Load<Mesh>(BossMeshes.Path(3, BossCoat.Body))!;
         _game.Bosses.GameReady(); // the stage lost and played again
         Assert.Same(third, Template(3));
 
         Managers.Data.StageNum = 3;
         _game.Bosses.GameReady();
         Assert.True(third.IsDestroyed);
+        Assert.True(thirdBody.IsDestroyed);
+        _game.Host.RunFrame();
+        Assert.False(_game.Bosses.MonsterObject!.GetComponentInChildren<MeshFilter>()!.Mesh!.IsDestroyed);
 
         Managers.Data.StageNum = 14; // BossLv15, one of those drawn at random past the named stages
         _game.Bosses.GameReady();
