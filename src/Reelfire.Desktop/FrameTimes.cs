@@ -6,7 +6,7 @@ namespace Reelfire.Desktop;
 /// </summary>
 public sealed class FrameTimes
 {
-    private readonly MicrosecondHistogram _ms = new(1024);
+    private readonly MicrosecondHistogram _ms = new();
     private readonly SecondHalfMean _allocated = new();
     private long _pendingBefore;
     private FrameCost _pendingCost;

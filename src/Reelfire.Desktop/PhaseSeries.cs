@@ -6,7 +6,7 @@ namespace Reelfire.Desktop;
 /// </summary>
 public sealed class PhaseSeries
 {
-    private readonly MicrosecondHistogram _ms = new(512);
+    private readonly MicrosecondHistogram _ms = new();
     private readonly MicrosecondHistogram _engineMs = new();
     private readonly MicrosecondHistogram _backendMs = new();
     private long _sumBytes, _sumDrawCalls;

@@ -45,7 +45,7 @@ public sealed class MicrosecondHistogramTests
     }
 
     [Fact]
-    public void A_million_clustered_frames_take_one_count_per_distinct_microsecond_and_keep_the_exact_figures()
+    public void A_million_clustered_frames_take_a_page_per_millisecond_they_span_and_keep_the_exact_figures()
     {
         var random = new Random(11);
         double[] frames = new double[1_000_000];
@@ -56,7 +56,9 @@ public sealed class MicrosecondHistogramTests
             frames[i] = 15.0 + random.NextDouble() * 4 + (random.Next(500) == 0 ? random.NextDouble() * 5 : 0);
             histogram.Add(frames[i]);
         }
-        Assert.InRange(histogram.DistinctValues, 1, 9_001);
+        Assert.InRange(histogram.DistinctValues, 4_000, 9_001);
+        // 15 to 24 ms: ten pages of a millisecond, made in the first frames; a million frames add none.
+        Assert.InRange(histogram.Pages, 9, 11);
         foreach (double p in s_ranks) Assert.Equal(ExactRounded(frames, p), Math.Round(histogram.Percentile(p), 3));
     }
 
