@@ -190,7 +190,10 @@ public sealed class GameLoop
 
             // 6. Drawing.
             scope = a?.Begin() ?? default;
-            Renderer?.Render(this);
+            if (Renderer is not null) Renderer.Render(this);
+            // Without a renderer nobody else drops the batches left empty, and each would hold its mesh for good:
+            // every boss and map a long headless session met.
+            else Rendering.RenderRegistry.Of(this).PrepareFrame();
             a?.End("render", Renderer?.GetType(), scope);
 
             // 7. Destruction, then scene loads.

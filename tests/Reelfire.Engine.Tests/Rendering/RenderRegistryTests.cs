@@ -204,11 +204,16 @@ public sealed class RenderRegistryTests
         Assert.Same(batch, Assert.Single(reg.Batches));
 
         r.Enabled = false;
-        host.RunFrames(RenderRegistry.EmptyBatchLifetimeFrames);
-        reg.PrepareFrame();
+        // A loop without a renderer drops them too: nothing else would, and each holds its mesh.
+        host.RunFrames(RenderRegistry.EmptyBatchLifetimeFrames + 1);
         Assert.Empty(reg.Batches);
         r.Enabled = true;
         Assert.NotSame(batch, Assert.Single(reg.Batches));
+
+        EngineObject.DestroyImmediate(r.GameObject);
+        EngineObject.DestroyImmediate(cube);
+        host.RunFrame();
+        Assert.Empty(reg.Batches); // a destroyed mesh's batch goes at once
     }
 
     private sealed class DestroyOnUpdate : Behaviour
