@@ -10,10 +10,10 @@ namespace Reelfire.Desktop;
 /// </summary>
 public sealed class MicrosecondHistogram
 {
-    /// <summary>Microseconds a page of counts covers.</summary>
-    public const int PageMicroseconds = 1024;
-
     private const int PageShift = 10;
+
+    /// <summary>Microseconds a page of counts covers.</summary>
+    public const int PageMicroseconds = 1 << PageShift;
 
     private readonly Dictionary<long, int[]> _pages;
     private double _sum;

@@ -87,8 +87,7 @@ public class MonsterManager : Behaviour
     private static void Release(int level)
     {
         Managers.Resource.ReleaseTemplate(BossName(level));
-        // The merged meshes are assets of their own, made for that boss's template alone.
-        foreach (BossCoat coat in Enum.GetValues<BossCoat>()) AssetDatabase.Current.Release<Mesh>(BossMeshes.Path(level, coat));
+        BossContent.ReleaseMeshes(AssetDatabase.Current, level);
     }
 
     private static string[] MakeBossNames()

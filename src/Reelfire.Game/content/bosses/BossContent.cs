@@ -71,6 +71,16 @@ public static class BossContent
     }
 
     /// <summary>
+    /// Lets go of the merged meshes made for the boss of <paramref name="level"/>: assets of their own, made for that
+    /// boss's template alone (which the caller lets go of too). The next build of the template makes them again.
+    /// </summary>
+    public static void ReleaseMeshes(AssetDatabase db, int level)
+    {
+        ArgumentNullException.ThrowIfNull(db);
+        foreach (BossCoat coat in Enum.GetValues<BossCoat>()) db.Release<Mesh>(BossMeshes.Path(level, coat));
+    }
+
+    /// <summary>
     /// The box around all parts of a boss, in its own space, from the placed vertices: a box around each part's
     /// turned bounds would reach past tilted limbs and claim ground and air the model does not fill.
     /// </summary>
