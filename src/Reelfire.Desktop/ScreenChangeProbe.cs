@@ -8,7 +8,9 @@ namespace Reelfire.Desktop;
 /// meshes) turn into a visible hitch: leaving the lobby (the spin and then the board filling), the hand-over to the
 /// run, the result popup opening, the next stage's lobby, and the shop opening. Each change opens a window of
 /// <see cref="WindowFrames"/> frames beginning with the frame it was seen in; the window's longest frame is the
-/// change's figure. The first occurrence is kept apart, since later ones find everything made.
+/// change's figure. The hand-over's window is its whole time instead, from the match's time running out to the run's
+/// start (or the match going on with more time), since the run's bullets are made during it. The first occurrence is
+/// kept apart, since later ones find everything made.
 /// </summary>
 public sealed class ScreenChangeProbe
 {
@@ -19,8 +21,10 @@ public sealed class ScreenChangeProbe
     public const string RunToResult = "runToResult";
     public const string ResultToLobby = "resultToLobby";
     public const string ShopOpen = "shopOpen";
+    public const string HandOver = "handOver";
 
-    private static readonly string[] s_kinds = [LobbyToMatch, MatchToRun, RunToResult, ResultToLobby, ShopOpen];
+    private static readonly string[] s_kinds = [LobbyToMatch, MatchToRun, RunToResult, ResultToLobby, ShopOpen, HandOver];
+    private static readonly int s_handOver = Array.IndexOf(s_kinds, HandOver);
 
     private readonly GameLoop _loop;
     private readonly int[] _count = new int[s_kinds.Length];
@@ -53,7 +57,9 @@ public sealed class ScreenChangeProbe
         {
             Define.eGameState before = _state;
             _state = state;
-            if (before == Define.eGameState.Ready || (state == Define.eGameState.MatchPlay && before != Define.eGameState.TimeOver)) Open(0);
+            if (before == Define.eGameState.TimeOver && _open == s_handOver) Close();
+            if (state == Define.eGameState.TimeOver) Open(s_handOver, frames: int.MaxValue);
+            else if (before == Define.eGameState.Ready || (state == Define.eGameState.MatchPlay && before != Define.eGameState.TimeOver)) Open(0);
             else if (state == Define.eGameState.RunPlay) Open(1);
             else if (state == Define.eGameState.Ready) Open(3);
         }
@@ -93,11 +99,11 @@ public sealed class ScreenChangeProbe
 
     // A change seen inside another one's window (the board filling after the spin) extends it when it is the same
     // kind and closes it otherwise.
-    private void Open(int kind)
+    private void Open(int kind, int frames = WindowFrames)
     {
         if (_open != kind && _open >= 0) Close();
         _open = kind;
-        _framesLeft = WindowFrames;
+        _framesLeft = frames;
     }
 
     private void Close()

@@ -109,6 +109,8 @@ public sealed class HeadlessRunTests
             Assert.Equal(8, c.GetProperty("count").GetInt32());
             Assert.InRange(c.GetProperty("firstLongestMs").GetDouble(), 0.001, c.GetProperty("longestMs").GetDouble());
         }
+        // Each match's time runs out at least once (twice where more time was taken).
+        Assert.InRange(changes.GetProperty("handOver").GetProperty("count").GetInt32(), 8, 16);
     }
 
     [Theory]

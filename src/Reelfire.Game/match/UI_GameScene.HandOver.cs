@@ -19,9 +19,15 @@ public partial class UI_GameScene
         GameObject? timeOver = Obj(Objects.Image_TimeOverBG);
         timeOver?.Transform.LocalMoveTo(TimeOverShownPosition, TimeOverSlideTime);
         yield return Util.WaitGet(TimeOverSlideTime);
-        yield return Util.WaitGet(HandOverWait);
 
+        // The guns are mounted for good now: the banner's wait makes the run's bullets, a few a frame.
         GameManager game = Managers.Game;
+        for (float waited = 0f; waited < HandOverWait; waited += Loop.Time.DeltaTime)
+        {
+            RunWarmup.FillSome(game.player, RunWarmup.FillPerFrame);
+            yield return null;
+        }
+
         // The merge badges belong to the match: the run's own readouts (the boss bar among them) take the top.
         ShowMergeBadges(false);
         if ((game.player?.SpawnGunCount ?? 0) <= 0)

@@ -3,9 +3,11 @@ using Reelfire.Engine.Core;
 namespace Reelfire.Game;
 
 /// <summary>
-/// Fills, at the start of a run, the pools and the sound cache the run draws on: bullets for what the mounted guns
-/// fire in one flight, money boxes, and the gate and block sounds. A pool that grows mid-run copies templates in the
-/// middle of play (a hitch and garbage); growing it here keeps the run's frames free of both.
+/// Fills the pools and the sound cache a run draws on: bullets for what the mounted guns fire in one flight, money
+/// boxes, and the gate and block sounds. A pool that grows mid-run copies templates in the middle of play (a hitch and
+/// garbage). The match's hand-over makes the run's instances a few a frame (<see cref="FillSome"/>) while its banner
+/// shows, and the run's start (<see cref="Prepare"/>) makes what is still missing, so neither has a long frame. The
+/// pools are marked as refilled before each use: between stages they keep nothing.
 /// </summary>
 public static class RunWarmup
 {
@@ -15,28 +17,46 @@ public static class RunWarmup
     /// <summary>Extra bullets per kind beyond the estimate, for the volley that fires as the first returns.</summary>
     public const int BulletMargin = 4;
 
+    /// <summary>
+    /// Instances the hand-over makes a frame: a copy of a bullet takes some tens of microseconds, and the banner's
+    /// wait of about 75 frames then covers the 3,000 bullets of a late stage's guns.
+    /// </summary>
+    public const int FillPerFrame = 40;
+
     private static readonly string[] s_runSounds = [Piller.PlusSound, Piller.MinusSound, EndBlock.HitSound, "End", "End1"];
 
+    /// <summary>Everything the run needs, made now, then taken out and back once (see <see cref="TakeOutAndBack"/>).</summary>
     public static void Prepare(PlayerController? player)
     {
         var pools = new List<PoolManager.Pool>();
+        Fill(player, int.MaxValue, pools);
+        TakeOutAndBack(pools);
+        Managers.Sound.Warm(s_runSounds);
+    }
+
+    /// <summary>Makes at most <paramref name="budget"/> of the instances <see cref="Prepare"/> would; returns how many it made.</summary>
+    public static int FillSome(PlayerController? player, int budget) => Fill(player, budget, pools: null);
+
+    private static int Fill(PlayerController? player, int budget, List<PoolManager.Pool>? pools)
+    {
+        int made = 0;
         if (player is not null)
         {
             IReadOnlyList<GameObject> guns = player.GunList;
             for (int i = 0; i < guns.Count; i++)
             {
                 if (!EngineObject.IsAlive(guns[i]) || guns[i].GetComponent<GunRun>() is not { } gun) continue;
-                Add(pools, EnsureIdle(gun.BulletName, BulletsInFlight(gun) * CountOf(guns, gun.BulletName) + BulletMargin));
+                int idle = BulletsInFlight(gun) * CountOf(guns, gun.BulletName) + BulletMargin;
+                Add(pools, EnsureIdle(gun.BulletName, idle, budget, ref made));
             }
         }
-        Add(pools, EnsureIdle(EndBlock.MoneyBoxName, MoneyBoxes));
-        TakeOutAndBack(pools);
-        Managers.Sound.Warm(s_runSounds);
+        Add(pools, EnsureIdle(EndBlock.MoneyBoxName, MoneyBoxes, budget, ref made));
+        return made;
     }
 
-    private static void Add(List<PoolManager.Pool> pools, PoolManager.Pool? pool)
+    private static void Add(List<PoolManager.Pool>? pools, PoolManager.Pool? pool)
     {
-        if (pool is not null && !pools.Contains(pool)) pools.Add(pool);
+        if (pools is not null && pool is not null && !pools.Contains(pool)) pools.Add(pool);
     }
 
     /// <summary>Bullets one gun has in the air at its present interval: one volley per interval for the one-second flight.</summary>
@@ -58,8 +78,11 @@ public static class RunWarmup
         return n;
     }
 
-    /// <summary>Grows the template's pool (making it if needed) until at least <paramref name="idle"/> instances wait in it.</summary>
-    private static PoolManager.Pool? EnsureIdle(string templateName, int idle)
+    /// <summary>
+    /// Grows the template's pool (making it if needed) toward <paramref name="idle"/> waiting instances, while
+    /// <paramref name="made"/> is under <paramref name="budget"/>; null when the template is not pooled.
+    /// </summary>
+    private static PoolManager.Pool? EnsureIdle(string templateName, int idle, int budget, ref int made)
     {
         if (string.IsNullOrEmpty(templateName)) return null;
         PoolManager.Pool? pool = Managers.Pool.GetPool(templateName);
@@ -71,7 +94,8 @@ public static class RunWarmup
             pool = Managers.Pool.GetPool(templateName);
             if (pool is null) return null;
         }
-        while (pool.IdleCount < idle) pool.Push(pool.Create());
+        pool.RefilledBeforeUse = true;
+        for (; pool.IdleCount < idle && made < budget; made++) pool.Push(pool.Create());
         return pool;
     }
 

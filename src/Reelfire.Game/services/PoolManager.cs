@@ -94,7 +94,9 @@ public sealed class PoolManager
     /// Destroys the idle instances that no one needed since the last trim (a pool that was not used at all keeps
     /// none), and starts counting afresh. A pool keeps what its busiest moment needed: without a trim, the pools of
     /// every bullet kind the player has ever fired would stay full for the rest of the session. Pools grow again on
-    /// demand (and the run's warm-up refills the ones it draws on), so a trim between stages costs nothing in play.
+    /// demand, and the ones a warm-up refills before each use (<see cref="Pool.RefilledBeforeUse"/>: the run's
+    /// bullets) keep nothing, so a trim between stages costs nothing in play and what waits between stages does not
+    /// follow how heavy the last run was.
     /// Returns how many instances were destroyed.
     /// </summary>
     public int TrimIdle()
@@ -145,10 +147,17 @@ public sealed class PoolManager
             set => _lowestIdle = value;
         }
 
-        /// <summary>Destroys the idle instances not taken since the last trim; returns how many.</summary>
+        /// <summary>
+        /// Set by a warm-up that fills this pool from its own estimate before each use: a trim then leaves nothing
+        /// idle, since what the last use needed says nothing of the next (the next run mounts other guns) and the
+        /// warm-up makes what the next one needs anyway.
+        /// </summary>
+        public bool RefilledBeforeUse { get; set; }
+
+        /// <summary>Destroys the idle instances not taken since the last trim (all of them when refilled before use); returns how many.</summary>
         public int TrimIdle()
         {
-            int spare = Math.Min(_lowestIdle, _poolStack.Count);
+            int spare = RefilledBeforeUse ? _poolStack.Count : Math.Min(_lowestIdle, _poolStack.Count);
             int destroyed = 0;
             for (int i = 0; i < spare; i++)
             {

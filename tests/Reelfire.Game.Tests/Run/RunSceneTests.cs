@@ -33,17 +33,37 @@ public sealed class RunSceneTests
     }
 
     [Fact]
-    public void The_run_start_fills_the_bullet_pool_and_a_trim_after_a_run_that_fired_nothing_takes_it_all_back()
+    public void The_hand_over_makes_the_runs_bullets_a_few_a_frame_and_a_trim_after_a_run_that_fired_leaves_none_idle()
     {
         using var folder = new TempSaveFolder();
         using HeadlessHost host = Hud.HudGame.Start(folder, tutEnd: true);
-        Managers.Game.player!.SpawnRunGun(Define.eGunType.Shotgun00);
-        Managers.Game.GameRunStart();
-        GunRun gun = Managers.Game.player.GunList[^1].GetComponent<GunRun>()!;
-        PoolManager.Pool bullets = Managers.Pool.GetPool(gun.BulletName)!;
-        Assert.True(bullets.IdleCount >= RunWarmup.BulletsInFlight(gun));
+        PlayerController player = Managers.Game.player!;
+        // More bullets than one frame of the hand-over makes.
+        const int guns = 12;
+        for (int i = 0; i < guns; i++) player.SpawnRunGun(Define.eGunType.Shotgun00);
+        GunRun gun = player.GunList[^1].GetComponent<GunRun>()!;
+        int needed = RunWarmup.BulletsInFlight(gun) * guns + RunWarmup.BulletMargin;
 
-        // The warm-up took every bullet out and back at once: that is no need of play.
+        Managers.Game.uiGameScene!.TimeToRun();
+        int idle = 0, partFrames = 0;
+        for (int frame = 0; !Managers.Game.GameStateRunPlay && frame < 600; frame++)
+        {
+            host.RunFrame();
+            if (Managers.Game.GameStateRunPlay) break;
+            int now = Managers.Pool.GetPool(gun.BulletName)?.IdleCount ?? 0;
+            Assert.InRange(now - idle, 0, RunWarmup.FillPerFrame);
+            if (now > idle && now < needed) partFrames++;
+            idle = now;
+        }
+        Assert.True(Managers.Game.GameStateRunPlay);
+        Assert.True(idle >= needed, $"{idle} of {needed} bullets made before the run");
+        Assert.True(partFrames > 0);
+
+        // The run fires: most of its bullets out at once, then back. What it needed says nothing of the next run.
+        PoolManager.Pool bullets = Managers.Pool.GetPool(gun.BulletName)!;
+        var flying = new List<GameObject>();
+        for (int i = 0; i < needed - 2; i++) flying.Add(Managers.Resource.Instantiate(gun.BulletName)!);
+        foreach (GameObject bullet in flying) Managers.Resource.Destroy(bullet);
         Managers.Pool.TrimIdle();
         Assert.Equal(0, bullets.IdleCount);
         Assert.Empty(host.Loop.Exceptions);
