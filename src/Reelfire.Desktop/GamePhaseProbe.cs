@@ -58,7 +58,7 @@ public sealed class GamePhaseProbe
         _loop.Allocations?.EndFrame(series?.Name ?? "left out: " + (_game is null ? "no game" : _state.ToString()));
     }
 
-    // Idle pooled objects are most of what one stage's run leaves to the next (a pool keeps what its busiest moment needed).
+    // Idle pooled objects: what pools keep between stages (the run's bullets wait in theirs at a stage's end).
     private static Dictionary<string, double> WithPools(Dictionary<string, double> figures)
     {
         figures["pooledIdle"] = Managers.Pool.IdleCount;

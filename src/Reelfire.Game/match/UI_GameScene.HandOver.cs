@@ -20,11 +20,13 @@ public partial class UI_GameScene
         timeOver?.Transform.LocalMoveTo(TimeOverShownPosition, TimeOverSlideTime);
         yield return Util.WaitGet(TimeOverSlideTime);
 
-        // The guns are mounted for good now: the banner's wait makes the run's bullets, a few a frame.
+        // The guns are mounted for good now: the banner's wait makes the run's bullets, a few a frame, until a frame
+        // finds less than its share left to make.
         GameManager game = Managers.Game;
+        bool filled = false;
         for (float waited = 0f; waited < HandOverWait; waited += Loop.Time.DeltaTime)
         {
-            RunWarmup.FillSome(game.player, RunWarmup.FillPerFrame);
+            if (!filled) filled = RunWarmup.FillSome(game.player, RunWarmup.FillPerFrame) < RunWarmup.FillPerFrame;
             yield return null;
         }
 
